@@ -1,0 +1,158 @@
+namespace Leapline.Engine;
+
+/// <summary>
+/// Tracks every live component and calls its lifecycle methods. Lists are only appended to during a
+/// frame and compacted at its end, so a frame's loops never allocate or skip.
+/// </summary>
+internal static class Lifecycle
+{
+    static readonly List<Component> live = new();
+    static List<Component> pendingStart = new();
+    static List<Component> startingNow = new();
+    static readonly List<SceneObject> destroyObjects = new();
+    static readonly List<Component> destroyComponents = new();
+    static bool needsCompaction;
+
+    internal static int LiveCount => live.Count;
+
+    /// <summary>Brings a component in line with its object's active state and its enabled flag.</summary>
+    internal static void Refresh(Component c)
+    {
+        if (c.destroyed) return;
+        bool want = c.IsActiveAndEnabled;
+        if (want && !c.awoken)
+        {
+            c.awoken = true;
+            live.Add(c);
+            Guard(c, static x => x.Awake(), "Awake");
+            if (c.destroyed || !c.IsActiveAndEnabled) return;
+        }
+        if (want && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            Guard(c, static x => x.OnEnable(), "OnEnable");
+            if (!c.started) pendingStart.Add(c);
+        }
+        else if (!want && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal static void RunStarts()
+    {
+        (startingNow, pendingStart) = (pendingStart, startingNow);
+        for (int i = 0; i < startingNow.Count; i++)
+        {
+            var c = startingNow[i];
+            if (c.started || c.destroyed || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Guard(c, static x => x.Start(), "Start");
+        }
+        startingNow.Clear();
+    }
+
+    static bool Ready(Component c) => c.started && c.enabledCalled && !c.destroyed;
+
+    internal static void RunFixedUpdates()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!Ready(c)) continue;
+            try { c.FixedUpdate(); } catch (Exception e) { Report(e, c, "FixedUpdate"); }
+        }
+    }
+
+    internal static void RunUpdates()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!Ready(c)) continue;
+            try { c.Update(); } catch (Exception e) { Report(e, c, "Update"); }
+        }
+    }
+
+    internal static void RunLateUpdates()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!Ready(c)) continue;
+            try { c.LateUpdate(); } catch (Exception e) { Report(e, c, "LateUpdate"); }
+        }
+    }
+
+    internal static void Broadcast(Action<Component> call, string what)
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.destroyed || !c.awoken) continue;
+            try { call(c); } catch (Exception e) { Report(e, c, what); }
+        }
+    }
+
+    internal static void RequestDestroy(SceneObject o) => destroyObjects.Add(o);
+    internal static void RequestDestroy(Component c) => destroyComponents.Add(c);
+
+    /// <summary>End of frame: deferred destruction, then drop dead entries from the live list.</summary>
+    internal static void FlushDestroys()
+    {
+        for (int i = 0; i < destroyComponents.Count; i++) DestroyComponentNow(destroyComponents[i]);
+        destroyComponents.Clear();
+        for (int i = 0; i < destroyObjects.Count; i++) DestroyNow(destroyObjects[i]);
+        destroyObjects.Clear();
+        if (needsCompaction)
+        {
+            live.RemoveAll(static c => c.destroyed);
+            needsCompaction = false;
+        }
+    }
+
+    internal static void DestroyNow(SceneObject o)
+    {
+        if (o.destroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        o.MarkDestroyed();
+        var parent = o.Transform.Parent;
+        if (parent != null) parent.DetachChildForDestroy(o.Transform);
+        else o.Scene?.Remove(o);
+    }
+
+    static void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+        if (c.awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        c.destroyed = true;
+        needsCompaction = true;
+        Routines.StopAllOf(c);
+        c.SceneObject.RemoveComponentNow(c);
+    }
+
+    static void Guard(Component c, Action<Component> call, string what)
+    {
+        try { call(c); } catch (Exception e) { Report(e, c, what); }
+    }
+
+    static void Report(Exception e, Component c, string what) =>
+        Log.Exception(e, $"{what} of {c.GetType().Name} on '{c.SceneObject?.Name}'");
+
+    internal static void Reset()
+    {
+        live.Clear();
+        pendingStart.Clear();
+        startingNow.Clear();
+        destroyObjects.Clear();
+        destroyComponents.Clear();
+        needsCompaction = false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Leapline.Engine;
+
+public enum LogLevel { Info, Warning, Error }
