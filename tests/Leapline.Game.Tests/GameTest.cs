@@ -1,0 +1,20 @@
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests;
+
+/// <summary>Base for tests that drive the engine and the game: a clean runtime before and after each test.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        Runtime.Reset();
+        Log.ToConsole = false;
+    }
+
+    public virtual void Dispose() => Runtime.Reset();
+
+    protected static void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) Runtime.Tick(dt);
+    }
+}
