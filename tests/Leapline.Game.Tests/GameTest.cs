@@ -9,6 +9,8 @@ public abstract class GameTest : IDisposable
     {
         Runtime.Reset();
         Log.ToConsole = false;
+        // Stored preferences go to a fresh temp folder, never the player's real data.
+        ScratchDataFolder.Use();
     }
 
     public virtual void Dispose() => Runtime.Reset();

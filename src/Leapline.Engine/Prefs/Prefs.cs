@@ -1,0 +1,188 @@
+namespace Leapline.Engine;
+
+/// <summary>
+/// Stored preferences: integers and texts by key, kept in one file (prefs.json) in
+/// <see cref="DataFolder"/>. Loaded on first use; every change is written at once, atomically,
+/// so nothing set before a kill is lost and the file is never torn. An unreadable file is moved
+/// aside with a warning and the game goes on with empty preferences.
+/// </summary>
+public static class Prefs
+{
+    static readonly object gate = new();
+    static readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    static string folder;
+    static bool loaded;
+    static bool dirty;
+    static bool registered;
+
+    /// <summary>
+    /// The folder holding the preferences file: LEAPLINE_DATA_DIR when set, else
+    /// $XDG_DATA_HOME/leapline, else ~/.local/share/leapline. Setting it drops what is in memory;
+    /// the next use loads from the new folder.
+    /// </summary>
+    public static string DataFolder
+    {
+        get { lock (gate) return folder ??= DefaultFolder(); }
+        set
+        {
+            lock (gate)
+            {
+                Register();
+                folder = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
+                Unload();
+            }
+        }
+    }
+
+    /// <summary>Full path of the preferences file.</summary>
+    public static string FilePath => Path.Combine(DataFolder, PrefsFile.FileName);
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) { Load(); return ints.TryGetValue(Key(key), out var v) ? v : defaultValue; }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) { Load(); return strings.TryGetValue(Key(key), out var v) ? v : defaultValue; }
+    }
+
+    public static bool HasKey(string key)
+    {
+        lock (gate) { Load(); return ints.ContainsKey(Key(key)) || strings.ContainsKey(Key(key)); }
+    }
+
+    /// <summary>Stores an integer (replacing a text under the same key) and writes the file.</summary>
+    public static void SetInt(string key, int value)
+    {
+        lock (gate)
+        {
+            Load();
+            Key(key);
+            if (ints.TryGetValue(key, out var old) && old == value && !strings.ContainsKey(key)) return;
+            strings.Remove(key);
+            ints[key] = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Stores a text (replacing an integer under the same key) and writes the file. Null is stored as "".</summary>
+    public static void SetString(string key, string value)
+    {
+        lock (gate)
+        {
+            Load();
+            Key(key);
+            value ??= "";
+            if (strings.TryGetValue(key, out var old) && old == value) return;
+            ints.Remove(key);
+            strings[key] = value;
+            Changed();
+        }
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            Load();
+            Key(key);
+            if (ints.Remove(key) | strings.Remove(key)) Changed();
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            Load();
+            if (ints.Count == 0 && strings.Count == 0) return;
+            ints.Clear();
+            strings.Clear();
+            Changed();
+        }
+    }
+
+    /// <summary>Writes anything not yet on disk (changes are written as they happen; this retries a failed write).</summary>
+    public static void Save()
+    {
+        lock (gate) { if (dirty) Write(); }
+    }
+
+    static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
+
+    static void Changed()
+    {
+        dirty = true;
+        Write();
+    }
+
+    static void Write()
+    {
+        var path = FilePath;
+        try
+        {
+            PrefsFile.Write(path, ints, strings);
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept in memory; the next change or Save tries again.
+            Log.Error("Could not write preferences to " + path + ": " + e.Message);
+        }
+    }
+
+    static void Load()
+    {
+        if (loaded) return;
+        Register();
+        loaded = true;
+        var path = FilePath;
+        try
+        {
+            PrefsFile.Read(path, ints, strings);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ints.Clear();
+            strings.Clear();
+            var aside = PrefsFile.MoveAside(path);
+            if (aside != null)
+                Log.Warning("Preferences file " + path + " is unreadable (" + e.Message + "); moved it to " + aside + " and started with empty preferences");
+            else
+                Log.Warning("Preferences file " + path + " is unreadable (" + e.Message + ") and could not be moved aside; started with empty preferences");
+        }
+    }
+
+    static void Unload()
+    {
+        ints.Clear();
+        strings.Clear();
+        loaded = false;
+        dirty = false;
+    }
+
+    internal static string DefaultFolder()
+    {
+        var overridden = Environment.GetEnvironmentVariable("LEAPLINE_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules say a relative value is to be ignored.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "leapline");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "leapline");
+    }
+
+    static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        Runtime.Resetting += OnReset;
+    }
+
+    // A reset is a fresh process: what is on disk stays, memory is dropped and read again on next use.
+    static void OnReset()
+    {
+        lock (gate) Unload();
+    }
+}

@@ -1,0 +1,151 @@
+using Leapline.Engine;
+
+namespace Leapline.Engine.Tests;
+
+public class PrefsTests : EngineTest
+{
+    readonly string folder;
+
+    public PrefsTests() => folder = Prefs.DataFolder;
+
+    string PrefsPath => Path.Combine(folder, "prefs.json");
+
+    static void Restart() => Runtime.Reset();
+
+    [Fact]
+    public void ValuesSurviveARestart()
+    {
+        Prefs.SetInt("PlayTimes", 3);
+        Prefs.SetString("SaveData", "{\"coins\":5}");
+        Prefs.SetString("odd/../key \"ü\" 关", "x\ny");
+        Prefs.SetInt("gone", 1);
+        Prefs.DeleteKey("gone");
+
+        Restart();
+
+        Assert.Equal(3, Prefs.GetInt("PlayTimes"));
+        Assert.Equal("{\"coins\":5}", Prefs.GetString("SaveData"));
+        Assert.Equal("x\ny", Prefs.GetString("odd/../key \"ü\" 关"));
+        Assert.False(Prefs.HasKey("gone"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void MissingKeysGiveTheDefaults()
+    {
+        Assert.Equal(0, Prefs.GetInt("missing"));
+        Assert.Equal(-7, Prefs.GetInt("missing", -7));
+        Assert.Equal("", Prefs.GetString("missing"));
+        Assert.Equal("d", Prefs.GetString("missing", "d"));
+        Assert.False(Prefs.HasKey("missing"));
+        Assert.False(File.Exists(PrefsPath)); // reading writes nothing
+    }
+
+    [Fact]
+    public void AKeyHoldsOneKindAtATime()
+    {
+        Prefs.SetInt("k", 5);
+        Prefs.SetString("k", "five");
+        Assert.Equal(0, Prefs.GetInt("k"));
+        Assert.Equal("five", Prefs.GetString("k"));
+        Prefs.SetInt("k", 6);
+        Restart();
+        Assert.Equal(6, Prefs.GetInt("k"));
+        Assert.Equal("", Prefs.GetString("k"));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheStoreOnDisk()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetString("b", "2");
+        Prefs.DeleteAll();
+        Restart();
+        Assert.False(Prefs.HasKey("a"));
+        Assert.False(Prefs.HasKey("b"));
+    }
+
+    [Fact]
+    public void EverySetIsOnDiskAtOnceWithNoTempFileLeft()
+    {
+        Prefs.SetInt("a", 1);
+        // Read the file as another process would after a kill right here.
+        Assert.Contains("\"a\":1", File.ReadAllText(PrefsPath));
+        Prefs.SetInt("a", 2);
+        Prefs.Save();
+        Assert.Contains("\"a\":2", File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":1")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}")]
+    public void ACorruptFileIsMovedAsideAndPrefsStartEmpty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        using var log = Log.Capture();
+
+        Assert.False(Prefs.HasKey("a"));
+
+        var aside = Directory.GetFiles(folder, "prefs.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));   // nothing of the old file is lost
+        Assert.False(File.Exists(PrefsPath));
+        Assert.True(log.Contains(LogLevel.Warning, PrefsPath));
+        Assert.True(log.Contains(LogLevel.Warning, aside[0]));
+
+        Prefs.SetInt("a", 4);
+        Restart();
+        Assert.Equal(4, Prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedKeptInMemoryAndRetriedBySave()
+    {
+        // A folder where the file should be makes every write fail.
+        Directory.CreateDirectory(PrefsPath);
+        using var log = Log.Capture();
+        Prefs.SetInt("a", 1);
+        Assert.Equal(1, Prefs.GetInt("a"));
+        Assert.True(log.Contains(LogLevel.Error, "Could not write preferences"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+
+        Directory.Delete(PrefsPath);
+        Prefs.Save();
+        Restart();
+        Assert.Equal(1, Prefs.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("/tmp/own", "/tmp/xdg", "/tmp/own")]
+    [InlineData(null, "/tmp/xdg", "/tmp/xdg/leapline")]
+    [InlineData("", "relative/xdg", "~/.local/share/leapline")]
+    [InlineData(null, null, "~/.local/share/leapline")]
+    public void TheDefaultFolderFollowsTheEnvironment(string dataDir, string xdg, string expected)
+    {
+        var (oldData, oldXdg) = (Environment.GetEnvironmentVariable("LEAPLINE_DATA_DIR"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("LEAPLINE_DATA_DIR", dataDir);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home), Prefs.DefaultFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LEAPLINE_DATA_DIR", oldData);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
+        }
+    }
+
+    [Fact]
+    public void NullKeysAreRefused()
+    {
+        Assert.Throws<ArgumentNullException>(() => Prefs.SetInt(null, 1));
+        Assert.Throws<ArgumentNullException>(() => Prefs.GetString(null));
+    }
+}
