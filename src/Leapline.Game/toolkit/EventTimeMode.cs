@@ -1,0 +1,7 @@
+namespace FerrowTools;
+
+public enum EventTimeMode
+{
+    Scaled = 0,
+    Unscaled = 1,
+}

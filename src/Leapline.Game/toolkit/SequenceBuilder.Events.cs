@@ -1,0 +1,104 @@
+using Leapline.Engine;
+
+namespace FerrowTools;
+
+public partial class SequenceBuilder
+{
+    public enum TimerIterationMode
+    {
+        Delta = 0,
+        DeltaUnscaled = 1,
+    }
+
+    /// <summary>One step of a chain; the base runs nothing and is finished at once.</summary>
+    public class SequenceEvent
+    {
+        public virtual void Update() { }
+        public virtual bool IsEventFinished() => true;
+    }
+
+    public class SequenceAction : SequenceEvent
+    {
+        public Action action;
+
+        public SequenceAction(Action action) { this.action = action; }
+
+        public override void Update() => action();
+    }
+
+    /// <summary>
+    /// Real time since the first test, times the time scale in force now: a change of scale rescales
+    /// the whole wait, and a scale of 0 holds it.
+    /// </summary>
+    public class SequenceWaitForSeconds : SequenceEvent
+    {
+        public float seconds;
+        public bool ignoreTimeScale;
+        float startTime;
+
+        public SequenceWaitForSeconds(float seconds, bool ignoreTimeScale)
+        {
+            this.seconds = seconds;
+            this.ignoreTimeScale = ignoreTimeScale;
+        }
+
+        public override bool IsEventFinished()
+        {
+            if (startTime == 0f) startTime = Clock.UnscaledTime;
+            float elapsed = Clock.UnscaledTime - startTime;
+            if (!ignoreTimeScale) elapsed *= Clock.TimeScale;
+            return elapsed >= seconds;
+        }
+    }
+
+    public class SequenceWaitUntil : SequenceEvent
+    {
+        public Func<bool> waitUntil;
+
+        public SequenceWaitUntil(Func<bool> waitUntil) { this.waitUntil = waitUntil; }
+
+        public override bool IsEventFinished() => waitUntil();
+    }
+
+    public class SequenceWaitForFrames : SequenceEvent
+    {
+        public int frameCount;
+        int startFrame;
+
+        public SequenceWaitForFrames(int frameCount) { this.frameCount = frameCount; }
+
+        public override bool IsEventFinished()
+        {
+            if (startFrame == 0) startFrame = Clock.FrameCount;
+            return Clock.FrameCount - startFrame >= frameCount;
+        }
+    }
+
+    /// <summary>Drives a callback with a 0-to-1 progress: 0 in its first pass, exactly 1 in its last.</summary>
+    public class SequenceTimer : SequenceEvent
+    {
+        public float duration;
+        public Action<float> action;
+        public TimerIterationMode iterationMode;
+        float startTime;
+        float t;
+
+        public SequenceTimer(float duration, Action<float> action, TimerIterationMode iterationMode)
+        {
+            this.duration = duration;
+            this.action = action;
+            this.iterationMode = iterationMode;
+        }
+
+        public override void Update()
+        {
+            if (startTime == 0f) startTime = Clock.UnscaledTime;
+            float elapsed = Clock.UnscaledTime - startTime;
+            if (iterationMode != TimerIterationMode.DeltaUnscaled) elapsed *= Clock.TimeScale;
+            t = MathF.Min(elapsed / duration, 1f);
+            action(t);
+        }
+
+        public override bool IsEventFinished() => t >= 1f;
+    }
+}

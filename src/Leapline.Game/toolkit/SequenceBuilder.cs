@@ -1,0 +1,90 @@
+namespace FerrowTools;
+
+/// <summary>
+/// A fire-and-forget chain of actions, waits and timers. Build it with the fluent calls, then
+/// <see cref="Run"/> hands it to <see cref="SequencerTools"/>, which advances it once per frame.
+/// </summary>
+public partial class SequenceBuilder
+{
+    readonly Queue<SequenceEvent> events = new();
+    SequenceEvent currentRunningEvent;
+
+    public static SequenceBuilder Sequence() => new();
+
+    public SequenceBuilder Append(Action action)
+    {
+        events.Enqueue(new SequenceAction(action));
+        return this;
+    }
+
+    public SequenceBuilder WaitForSeconds(float seconds, bool ignoreTimeScale = false)
+    {
+        events.Enqueue(new SequenceWaitForSeconds(seconds, ignoreTimeScale));
+        return this;
+    }
+
+    public SequenceBuilder WaitUntil(Func<bool> waitUntil)
+    {
+        events.Enqueue(new SequenceWaitUntil(waitUntil));
+        return this;
+    }
+
+    public SequenceBuilder Timer(float duration, Action<float> callback, TimerIterationMode iterationMode = TimerIterationMode.Delta)
+    {
+        events.Enqueue(new SequenceTimer(duration, callback, iterationMode));
+        return this;
+    }
+
+    public SequenceBuilder WaitForFrames(int frameCount)
+    {
+        events.Enqueue(new SequenceWaitForFrames(frameCount));
+        return this;
+    }
+
+    /// <summary>Registers the chain with the driver; its first step runs at the driver's next pass.</summary>
+    public void Run()
+    {
+        if (events.Count == 0)
+        {
+            Leapline.Engine.Log.Warning("No events were registered to the sequence, please register events or remove unnecessary code.");
+            return;
+        }
+        SequencerTools.AddSequenceBuilder(this);
+    }
+
+    /// <summary>One pass: finished steps are replaced at once, so several steps may run in one frame.</summary>
+    public void Update()
+    {
+        while (true)
+        {
+            try
+            {
+                if (currentRunningEvent == null || currentRunningEvent.IsEventFinished())
+                {
+                    if (events.Count == 0)
+                    {
+                        SequencerTools.RemoveSequenceBuilder(this);
+                        return;
+                    }
+                    currentRunningEvent = events.Dequeue();
+                }
+            }
+            catch
+            {
+                // A step that cannot even be tested ends its chain quietly.
+                SequencerTools.RemoveSequenceBuilder(this);
+                return;
+            }
+
+            // Failures from here on are the caller's: they leave the driver's pass and get logged.
+            currentRunningEvent.Update();
+            bool finished = currentRunningEvent.IsEventFinished();
+            if (finished && events.Count == 0)
+            {
+                SequencerTools.RemoveSequenceBuilder(this);
+                return;
+            }
+            if (!finished) return;
+        }
+    }
+}

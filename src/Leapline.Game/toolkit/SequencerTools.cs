@@ -1,0 +1,58 @@
+using Leapline.Engine;
+
+namespace FerrowTools;
+
+/// <summary>
+/// The process-wide driver of running <see cref="SequenceBuilder"/> chains: advances each once per
+/// frame and drops them all when a scene loads.
+/// </summary>
+public class SequencerTools : Behaviour
+{
+    static SequencerTools instance;
+
+    readonly List<SequenceBuilder> sequences = new();
+    SceneManager subscribedScenes;
+
+    static SequencerTools Instance
+    {
+        get
+        {
+            if (instance == null || !instance.IsAlive || !instance.SceneObject.IsAlive) Init();
+            return instance;
+        }
+    }
+
+    static void Init()
+    {
+        var host = new SceneObject("Sequencer Tools");
+        instance = host.AddComponent<SequencerTools>();
+        host.SurviveSceneLoads();
+        instance.subscribedScenes = Runtime.Scenes;
+        instance.subscribedScenes.SceneLoaded += instance.OnSceneLoaded;
+    }
+
+    public static void AddSequenceBuilder(SequenceBuilder sequenceBuilder) => Instance.sequences.Add(sequenceBuilder);
+
+    public static void RemoveSequenceBuilder(SequenceBuilder sequenceBuilder) => Instance.sequences.Remove(sequenceBuilder);
+
+    /// <summary>Chains registered right now (the same chain counts once per registration).</summary>
+    internal static int RunningCount => instance != null && instance.IsAlive ? instance.sequences.Count : 0;
+
+    void OnSceneLoaded(Scene scene) => sequences.Clear();
+
+    protected override void Update()
+    {
+        // Backwards, so a chain can take itself out without another being skipped; chains run
+        // during the pass land behind the walk and start next frame.
+        for (int i = sequences.Count - 1; i >= 0; i--)
+        {
+            if (i >= sequences.Count) continue;
+            sequences[i].Update();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedScenes != null) subscribedScenes.SceneLoaded -= OnSceneLoaded;
+    }
+}
