@@ -26,6 +26,9 @@ public static class Runtime
     /// <summary>Called at the start of every frame, before anything reads input.</summary>
     internal static Action InputStep;
 
+    /// <summary>Called once per frame after input: sounds advance by the real time since the last frame.</summary>
+    internal static Action AudioStep;
+
     /// <summary>Reset hooks of the subsystems that keep static state.</summary>
     internal static event Action Resetting;
 
@@ -59,6 +62,7 @@ public static class Runtime
         while (appEvents.Count > 0) appEvents.Dequeue()();
         Clock.BeginFrame(realSeconds);
         InputStep?.Invoke();
+        AudioStep?.Invoke();
         Lifecycle.RunStarts();
 
         int steps = Clock.TakeFixedSteps();

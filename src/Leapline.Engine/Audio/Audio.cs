@@ -1,0 +1,57 @@
+namespace Leapline.Engine;
+
+/// <summary>The audio backend, the master volume, and the per-frame audio step.</summary>
+public static class Audio
+{
+    static readonly List<AudioSource> sources = new();
+    static readonly Action step = Step;
+    static IAudioBackend backend;
+    static float masterVolume = 1f;
+    static bool registered;
+
+    /// <summary>Where sound goes. Changing it moves every live source onto the new backend (stopped).</summary>
+    public static IAudioBackend Backend
+    {
+        get { Register(); return backend ??= new SilentAudioBackend(); }
+        set
+        {
+            Register();
+            var old = backend;
+            if (value != null && value == old) return;
+            if (old != null) for (int i = 0; i < sources.Count; i++) sources[i].DropVoice(old);
+            backend = value ?? new SilentAudioBackend();
+            backend.MasterVolume = masterVolume;
+        }
+    }
+
+    /// <summary>Scales every sound, 0..1 (0 while an interstitial is on screen).</summary>
+    public static float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Backend.MasterVolume = masterVolume;
+        }
+    }
+
+    internal static void Add(AudioSource s) => sources.Add(s);
+    internal static void Remove(AudioSource s) => sources.Remove(s);
+
+    static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        Runtime.AudioStep += step;
+        Runtime.Resetting += Reset;
+    }
+
+    static void Step() => backend?.Update(Clock.UnscaledDeltaTime);
+
+    static void Reset()
+    {
+        sources.Clear();
+        backend = null;
+        masterVolume = 1f;
+    }
+}
