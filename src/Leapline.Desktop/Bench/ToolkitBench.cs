@@ -1,0 +1,74 @@
+using FerrowTools;
+using Leapline.Engine;
+using static FerrowTools.EventEntryBase;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>Bytes allocated per frame by the sequence driver and the event scheduler with many running entries.</summary>
+public sealed class ToolkitBench : IBench
+{
+    const int PerKind = 1000;
+    const int WarmFrames = 120;
+    const int MeasuredFrames = 2000;
+
+    public string Name => "toolkit";
+
+    public void Run(TextWriter output)
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            Runtime.Reset();
+            double empty = BytesPerFrame();
+            output.WriteLine($"empty frame: {empty:F1} bytes/frame");
+
+            Runtime.Reset();
+            StartChains();
+            output.WriteLine($"sequence driver, {3 * PerKind} chains waiting (seconds, predicate, timer): {BytesPerFrame() - empty:F1} bytes/frame");
+
+            Runtime.Reset();
+            StartEntries();
+            output.WriteLine($"event scheduler, {4 * PerKind} entries (loop, threshold, timer, delayed call): {BytesPerFrame() - empty:F1} bytes/frame");
+        }
+        finally
+        {
+            Runtime.Reset();
+            Log.ToConsole = console;
+        }
+    }
+
+    static double BytesPerFrame()
+    {
+        for (int i = 0; i < WarmFrames; i++) Runtime.Tick(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) Runtime.Tick(1f / 60f);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+    }
+
+    static void StartChains()
+    {
+        Func<bool> never = static () => false;
+        Action<float> progress = static _ => { };
+        for (int i = 0; i < PerKind; i++)
+        {
+            SequenceBuilder.Sequence().WaitForSeconds(1e6f).Run();
+            SequenceBuilder.Sequence().WaitUntil(never).Run();
+            SequenceBuilder.Sequence().Timer(1e6f, progress).Run();
+        }
+    }
+
+    static void StartEntries()
+    {
+        Func<bool> never = static () => false;
+        Action nothing = static () => { };
+        Action<float> progress = static _ => { };
+        for (int i = 0; i < PerKind; i++)
+        {
+            EventManagerTools.StartEvent(new InfiniteLoop_DeltaTimeEventEntry { killSwitchPredicate = never, methodToCall = nothing });
+            EventManagerTools.StartEvent(new InfiniteLoop_ThresholdEventEntry { killSwitchPredicate = never, methodToCall = nothing, waitForSeconds = 0.5f });
+            EventManagerTools.StartEvent(new Timer_DeltaTimeEventEntry { duration = 1e6f, methodToCall = progress });
+            EventManagerTools.StartEvent(new DelayedTimeCallEventEntry { waitForSeconds = 1e6f, methodToCall = nothing });
+        }
+    }
+}
