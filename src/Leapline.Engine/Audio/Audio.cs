@@ -19,6 +19,7 @@ public static class Audio
             var old = backend;
             if (value != null && value == old) return;
             if (old != null) for (int i = 0; i < sources.Count; i++) sources[i].DropVoice(old);
+            sources.Clear();   // each source joins again when it next makes a voice
             backend = value ?? new SilentAudioBackend();
             backend.MasterVolume = masterVolume;
         }

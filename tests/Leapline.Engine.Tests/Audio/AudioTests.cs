@@ -164,5 +164,15 @@ public class AudioTests : EngineTest
         Assert.False(s.IsPlaying);
         s.Play();
         Assert.Equal(new[] { "create", "volume 1", "pitch 1", "loop False", "play half" }, rec.Calls);
+
+        // Moving again must not leave the source behind on the old backend, nor count it twice.
+        var silent = new SilentAudioBackend();
+        Audio.Backend = silent;
+        Assert.Equal("destroy 1", rec.Calls[^1]);
+        s.Play();
+        int voice = s.VoiceId;
+        Assert.True(silent.IsPlaying(voice));
+        Audio.Backend = new Recording();
+        Assert.False(silent.IsPlaying(voice));   // its voice on the old backend is gone
     }
 }

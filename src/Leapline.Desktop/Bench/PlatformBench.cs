@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>
+/// Per-frame cost and allocation of input polling (a dragging finger, clicks, keys), animators
+/// (triggers and bools flipping every frame) and audio sources on the silent backend.
+/// </summary>
+public sealed class PlatformBench : IBench
+{
+    const int Animators = 1000;
+    const int Sources = 500;
+    const int WarmFrames = 120;
+    const int MeasuredFrames = 2000;
+
+    public string Name => "platform";
+
+    public void Run(TextWriter output)
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            Runtime.Reset();
+            var (emptyBytes, emptyUs) = Measure(null);
+            output.WriteLine($"empty frame: {emptyBytes:F1} bytes/frame, {emptyUs:F2} us/frame");
+
+            Runtime.Reset();
+            var script = new ScriptedInputBackend();
+            Input.Backend = script;
+            script.BeginTouch(0, new Vector2(100, 100));
+            var (b, us) = Measure(frame =>
+            {
+                script.MoveTouch(0, new Vector2(100 + frame % 50, 100));
+                if (frame % 2 == 0) script.Press(); else script.Release();
+                script.SetKey(Key.D, frame % 3 == 0);
+                _ = Input.GetAxis("Horizontal");
+                _ = Input.GetMouseButtonDown(0);
+                _ = Input.TouchCount > 0 ? Input.GetTouch(0).DeltaPosition : default;
+            });
+            output.WriteLine($"input, one dragging finger, clicks and keys: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+
+            Runtime.Reset();
+            var animators = MakeAnimators();
+            (b, us) = Measure(frame =>
+            {
+                bool even = frame % 2 == 0;
+                for (int i = 0; i < animators.Length; i++)
+                {
+                    var a = animators[i];
+                    if (frame % 10 == 0) a.SetTrigger("Roll");
+                    a.SetBool("Sliding", even);
+                    a.SetFloat("speed", frame % 7);
+                }
+            });
+            output.WriteLine($"{Animators} animators, parameters changing every frame: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+
+            Runtime.Reset();
+            var sources = MakeSources();
+            (b, us) = Measure(frame =>
+            {
+                for (int i = 0; i < sources.Length; i++)
+                {
+                    var s = sources[i];
+                    s.Volume = (frame % 10) / 10f;
+                    if (!s.IsPlaying) s.Play();
+                }
+            });
+            output.WriteLine($"{Sources} audio sources on the silent backend: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+        }
+        finally
+        {
+            Runtime.Reset();
+            Log.ToConsole = console;
+        }
+    }
+
+    static (double bytes, double microseconds) Measure(Action<int> perFrame)
+    {
+        for (int i = 0; i < WarmFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+    }
+
+    static Animator[] MakeAnimators()
+    {
+        var c = new AnimatorController("bench").AddTrigger("Roll").AddBool("Sliding").AddFloat("speed");
+        var l = c.AddLayer();
+        var run = l.AddState("Run", "Run", 0.5f, loop: true);
+        var roll = l.AddState("Roll", "Roll", 0.4f);
+        var slide = l.AddState("Slide", "Slide", 1f, loop: true);
+        var sprint = l.AddState("Sprint", "Sprint", 1f, loop: true);
+        l.AddAnyStateTransition(roll).WhenTrigger("Roll");
+        roll.AddTransition(run).AfterExitTime(1f);
+        l.AddAnyStateTransition(slide).WhenBool("Sliding", true);
+        slide.AddTransition(run).WhenBool("Sliding", false);
+        run.AddTransition(sprint).WhenGreater("speed", 5f);
+        sprint.AddTransition(run).WhenLess("speed", 2f);
+        var result = new Animator[Animators];
+        for (int i = 0; i < Animators; i++)
+            result[i] = new SceneObject("animated " + i).AddComponent<Animator>(a => a.Controller = c);
+        return result;
+    }
+
+    static AudioSource[] MakeSources()
+    {
+        var clip = AudioClip.FromSamples("beep", new float[2205], 22050);
+        var result = new AudioSource[Sources];
+        for (int i = 0; i < Sources; i++)
+            result[i] = new SceneObject("speaker " + i).AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = i % 2 == 0; });
+        return result;
+    }
+}
