@@ -1,0 +1,60 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace FerrowTools;
+
+/// <summary>
+/// One pointer for mouse and touch: on phone builds it is the first finger, everywhere else the
+/// primary mouse button (a touch screen on a desktop is not consulted). Positions are in pixels
+/// from the bottom-left corner of the screen, y up.
+/// </summary>
+public class InputTools
+{
+    public InputTools() { }
+
+    /// <summary>(Horizontal axis, Vertical axis, 0), each in -1..1.</summary>
+    public static Vector3 axisInput => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), 0f);
+
+    /// <summary>The pointer: the mouse, or the first touch on mobile ((0, 0, 0) with no finger down).</summary>
+    public static Vector3 mousePosition
+    {
+        get
+        {
+            if (!Input.IsMobilePlatform) return FromScreenTopLeft(Input.MousePosition);
+            if (Input.TouchCount == 0) return Vector3.Zero;
+            return FromScreenTopLeft(Input.GetTouch(0).Position);
+        }
+    }
+
+    /// <summary>True in the frame the pointer went down.</summary>
+    public static bool GetMouseDown => IsMouseDown();
+
+    /// <summary>True in the frame the pointer was released (a cancelled touch does not count).</summary>
+    public static bool GetMouseUp => IsMouseUp();
+
+    /// <summary>True while the pointer is down, including the frame it went down.</summary>
+    public static bool GetMouseHolding => IsMouseHolding();
+
+    static bool IsMouseDown()
+    {
+        if (!Input.IsMobilePlatform) return Input.GetMouseButtonDown(0);
+        return Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began;
+    }
+
+    static bool IsMouseUp()
+    {
+        if (!Input.IsMobilePlatform) return Input.GetMouseButtonUp(0);
+        return Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended;
+    }
+
+    static bool IsMouseHolding()
+    {
+        if (!Input.IsMobilePlatform) return Input.GetMouseButton(0);
+        if (Input.TouchCount == 0) return false;
+        var phase = Input.GetTouch(0).Phase;
+        return phase == TouchPhase.Stationary || phase == TouchPhase.Began || phase == TouchPhase.Moved;
+    }
+
+    // The engine reports pixels from the top-left with y down; the toolkit's screen space has y up.
+    static Vector3 FromScreenTopLeft(Vector2 p) => new(p.X, Screen.Height - p.Y, 0f);
+}
