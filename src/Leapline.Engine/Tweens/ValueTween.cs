@@ -1,0 +1,59 @@
+namespace Leapline.Engine;
+
+/// <summary>Tweens one value from its start (read when the tween begins, or given) to an end value.</summary>
+public sealed class ValueTween<T> : Tween
+{
+    readonly Func<T> getter;
+    readonly Action<T> setter;
+    readonly Func<T, T, float, T> lerp;
+    Func<T> endAtBegin;
+    T start, end;
+    bool hasStart;
+
+    internal ValueTween(Func<T> getter, Action<T> setter, T to, float duration, Func<T, T, float, T> lerp) : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        this.lerp = lerp;
+        end = to;
+    }
+
+    public T StartValue => start;
+    public T EndValue => end;
+
+    /// <summary>Starts from <paramref name="value"/> instead of the current value, and jumps there at once.</summary>
+    public ValueTween<T> From(T value)
+    {
+        StartAt(value);
+        try { setter(value); }
+        catch (Exception e) { Log.Exception(e, "tween start value"); }
+        return this;
+    }
+
+    internal ValueTween<T> StartAt(T value)
+    {
+        start = value;
+        hasStart = true;
+        return this;
+    }
+
+    /// <summary>The end value is worked out when the tween begins (a look-at turn, for one).</summary>
+    internal ValueTween<T> EndAtBegin(Func<T> resolve)
+    {
+        endAtBegin = resolve;
+        return this;
+    }
+
+    protected override void Begin()
+    {
+        if (!hasStart && getter != null) start = getter();
+        if (endAtBegin != null) end = endAtBegin();
+    }
+
+    protected override void Render(float progress, int round)
+    {
+        if (progress >= 1f) { setter(end); return; }
+        if (progress <= 0f) { setter(start); return; }
+        setter(lerp(start, end, Easing.Evaluate(ease, progress)));
+    }
+}

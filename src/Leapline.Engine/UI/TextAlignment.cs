@@ -1,0 +1,9 @@
+namespace Leapline.Engine;
+
+/// <summary>Where a text sits in its rectangle.</summary>
+public enum TextAlignment
+{
+    TopLeft, TopCenter, TopRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    BottomLeft, BottomCenter, BottomRight,
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Engine.Tests;
+
+public class SequenceTests : EngineTest
+{
+    const float Dt = 0.125f;
+    readonly List<(string what, float at)> events = new();
+
+    void Note(string what) => events.Add((what, Clock.Time));
+
+    [Fact]
+    public void CallbacksAndInsertedCallsFireOnceAtTheirTimes()
+    {
+        float v = 0f;
+        var seq = Tween.Sequence()
+            .Append(Tween.Float(0f, 1f, 0.5f, x => v = x).SetEase(Ease.Linear).OnComplete(() => Note("moved")))
+            .AppendCallback(() => Note("after move"))
+            .AppendInterval(0.25f)
+            .AppendCallback(() => Note("end"))
+            .InsertCallback(0.3f, () => Note("inserted"));
+        seq.OnComplete(() => Note("done"));
+
+        Frames(20, Dt);
+
+        Assert.Equal(new[]
+        {
+            ("inserted", 0.375f),
+            ("moved", 0.5f),
+            ("after move", 0.5f),
+            ("end", 0.75f),
+            ("done", 0.75f),
+        }, events);
+        Assert.Equal(1f, v);
+        Assert.Equal(0.75f, seq.Duration);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void JoinedTweensRunTogetherAndNestedTweensAreDrivenOnlyByTheSequence()
+    {
+        float a = 0f, b = 0f, c = 0f;
+        Tween.Sequence()
+            .Append(Tween.Float(0f, 1f, 0.5f, x => a = x).SetEase(Ease.Linear))
+            .Join(Tween.Float(0f, 1f, 1f, x => b = x).SetEase(Ease.Linear))
+            .Append(Tween.Float(0f, 1f, 0.5f, x => c = x).SetEase(Ease.Linear));
+
+        Frames(2, Dt);   // 0.25 s: one drive per frame, or a would be ahead
+        Assert.Equal((0.5f, 0.25f, 0f), (a, b, c));
+        Frames(6, Dt);   // 1.0 s: c starts after the longest joined tween
+        Assert.Equal((1f, 1f, 0f), (a, b, c));
+        Frames(2, Dt);
+        Assert.Equal(0.5f, c, 5);
+        Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void ATweenInASequenceTakesItsStartValueWhenTheTimelineReachesIt()
+    {
+        // A page slides out to the left, jumps to the right, and slides back in.
+        var holder = new SceneObject("holder").AddComponent<UiRect>();
+        var seen = new List<float>();
+        Tween.Sequence()
+            .Append(holder.TweenAnchorPosX(-300f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => holder.AnchoredPosition = new Vector2(300f, holder.AnchoredPosition.Y))
+            .Append(holder.TweenAnchorPosX(0f, 0.25f).SetEase(Ease.Linear))
+            .OnUpdate(() => seen.Add(holder.AnchoredPosition.X));
+
+        Frames(6, Dt);
+
+        // Out at -300, jump to +300, halfway back from +300 (not from -300), home.
+        Assert.Equal(new[] { -150f, 300f, 150f, 0f }, seen);
+        Assert.Equal(0f, holder.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void ARestartingSequenceReplaysItsCallbacksAndRewindsItsTweens()
+    {
+        float v = 0f;
+        int calls = 0;
+        var starts = new List<float>();
+        Tween.Sequence()
+            .AppendCallback(() => { calls++; starts.Add(v); })
+            .Append(Tween.Float(0f, 1f, 0.5f, x => v = x).SetEase(Ease.Linear))
+            .SetLoops(3);
+
+        Frames(5, Dt);   // into the second round
+        Assert.Equal(2, calls);
+        Assert.Equal(0.25f, v, 5);
+        Frames(20, Dt);
+        Assert.Equal(3, calls);
+        Assert.Equal(new[] { 0f, 0f, 0f }, starts);
+        Assert.Equal(1f, v);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CompletingASequenceJumpsToTheEnd(bool withCallbacks)
+    {
+        float v = 0f;
+        int inner = 0, called = 0, done = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.Float(0f, 1f, 0.5f, x => v = x).OnComplete(() => inner++))
+            .AppendCallback(() => called++)
+            .Append(Tween.Float(1f, 5f, 0.5f, x => v = x));
+        seq.OnComplete(() => done++);
+        Frames(1, Dt);
+
+        seq.Complete(withCallbacks);
+        Frames(5, Dt);
+
+        Assert.Equal(5f, v);
+        int expected = withCallbacks ? 1 : 0;
+        Assert.Equal((expected, expected, expected), (inner, called, done));
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void AnEmptyOrCallbackOnlySequenceFinishesInItsFirstStep()
+    {
+        int called = 0;
+        var seq = Tween.Sequence().AppendCallback(() => called++);
+        Frames(1, Dt);
+        Frames(2, Dt);
+        Assert.Equal(1, called);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void ASequenceRefusesChangesOnceItRuns()
+    {
+        using var log = Log.Capture();
+        float v = 0f;
+        var seq = Tween.Sequence().AppendInterval(1f);
+        Frames(1, Dt);
+        seq.Append(Tween.Float(0f, 1f, 0.1f, x => v = x));
+        Assert.True(log.Contains(LogLevel.Warning, "cannot be changed"));
+        Assert.Equal(1f, seq.Duration);
+    }
+
+    [Fact]
+    public void InsertedAndPrependedTweensLandAtTheirTimes()
+    {
+        float a = 0f, b = 0f;
+        var seq = Tween.Sequence()
+            .Append(Tween.Float(0f, 1f, 0.5f, x => a = x).SetEase(Ease.Linear))
+            .Insert(0.25f, Tween.Float(0f, 1f, 0.5f, x => b = x).SetEase(Ease.Linear))
+            .PrependInterval(0.25f);
+        Assert.Equal(1f, seq.Duration);
+        Frames(4, Dt);   // 0.5 s: a is halfway, b has just begun
+        Assert.Equal((0.5f, 0f), (a, b));
+        Frames(4, Dt);
+        Assert.Equal((1f, 1f), (a, b));
+    }
+}
