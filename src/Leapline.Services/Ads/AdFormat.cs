@@ -1,0 +1,3 @@
+namespace Leapline.Services;
+
+public enum AdFormat { Interstitial, Rewarded, Banner }

@@ -1,0 +1,3 @@
+namespace Leapline.Services;
+
+public enum BannerPosition { TopCenter, BottomCenter }

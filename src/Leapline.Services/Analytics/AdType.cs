@@ -1,0 +1,3 @@
+namespace Leapline.Services;
+
+public enum AdType { Undefined, Video, RewardedVideo, Playable, Interstitial, OfferWall, Banner }

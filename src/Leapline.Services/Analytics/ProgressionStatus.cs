@@ -1,0 +1,3 @@
+namespace Leapline.Services;
+
+public enum ProgressionStatus { Undefined, Start, Complete, Fail }

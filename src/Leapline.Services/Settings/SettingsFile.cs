@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace Leapline.Services;
+
+/// <summary>
+/// Reads a settings record from a JSON file by field name. A missing file gives the defaults; a
+/// broken one gives the defaults too, with one error line naming the file and what is wrong.
+/// </summary>
+public static class SettingsFile
+{
+    static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Parses <paramref name="json"/>; throws <see cref="SettingsException"/> with a readable message.</summary>
+    public static T Parse<T>(string json, string source) where T : class, new()
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, options) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            string where = e.Path != null ? $" at {e.Path}" : "";
+            throw new SettingsException($"{source}: {Describe(e)}{where}");
+        }
+    }
+
+    /// <summary>Loads <paramref name="path"/>, or the defaults (with a log line when the file is broken).</summary>
+    public static T LoadOrDefault<T>(string path) where T : class, new()
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return new T();
+        try
+        {
+            return Parse<T>(File.ReadAllText(path), Path.GetFileName(path));
+        }
+        catch (SettingsException e)
+        {
+            Leapline.Engine.Log.Error("Settings file ignored, using defaults: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Leapline.Engine.Log.Error($"Settings file {Path.GetFileName(path)} could not be read, using defaults: {e.Message}");
+        }
+        return new T();
+    }
+
+    // The parser's message may quote the offending text; keep only its gist (no values from the file).
+    static string Describe(JsonException e)
+    {
+        string m = e.Message;
+        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0) m = m[..cut];
+        return e.LineNumber.HasValue ? $"line {e.LineNumber + 1}: {m}" : m;
+    }
+}
