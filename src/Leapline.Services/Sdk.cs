@@ -108,13 +108,6 @@ public static class Sdk
         return SettingsFile.LoadOrDefault<RemoteConfig>(file);
     }
 
-    static string DefaultDataFolder()
-    {
-        string env = Environment.GetEnvironmentVariable("LEAPLINE_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(env)) return env;
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(xdg))
-            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "leapline");
-    }
+    // The event store sits beside the stored preferences unless the host says otherwise.
+    static string DefaultDataFolder() => Prefs.DataFolder;
 }

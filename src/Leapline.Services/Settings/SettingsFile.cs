@@ -1,4 +1,8 @@
+using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Leapline.Engine;
 
 namespace Leapline.Services;
 
@@ -14,7 +18,27 @@ public static class SettingsFile
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddStoredFields } },
     };
+
+    // Designer-set private fields are marked [Stored]; they are read like public ones.
+    static void AddStoredFields(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var t = info.Type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsDefined(typeof(StoredAttribute), false) || f.IsInitOnly) continue;
+                var field = f;
+                var p = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+                p.Get = field.GetValue;
+                p.Set = field.SetValue;
+                info.Properties.Add(p);
+            }
+        }
+    }
 
     /// <summary>Parses <paramref name="json"/>; throws <see cref="SettingsException"/> with a readable message.</summary>
     public static T Parse<T>(string json, string source) where T : class, new()
@@ -40,11 +64,11 @@ public static class SettingsFile
         }
         catch (SettingsException e)
         {
-            Leapline.Engine.Log.Error("Settings file ignored, using defaults: " + e.Message);
+            Log.Error("Settings file ignored, using defaults: " + e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Leapline.Engine.Log.Error($"Settings file {Path.GetFileName(path)} could not be read, using defaults: {e.Message}");
+            Log.Error($"Settings file {Path.GetFileName(path)} could not be read, using defaults: {e.Message}");
         }
         return new T();
     }
