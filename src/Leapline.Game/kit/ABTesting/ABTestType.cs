@@ -1,0 +1,3 @@
+namespace Tarvex;
+
+public enum ABTestType { Control = 0, ShortStarterLevels = 1 }
