@@ -1,0 +1,48 @@
+using System.Globalization;
+using Leapline.Services;
+
+namespace Leapline.Game;
+
+/// <summary>Reports level starts and results to the analytics service and the backend.</summary>
+public static class AnalyticsTracker
+{
+    static readonly Action onStart = OnLevelStart;
+    static readonly Action<bool> onResults = OnResults;
+
+    /// <summary>Subscribes to the start and results events (each call subscribes again).</summary>
+    public static void Initialize()
+    {
+        GameEvents.OnStart += onStart;
+        GameEvents.OnResults += onResults;
+    }
+
+    static int LevelNumber => SaveDataManager.SaveData.levelsCompleted + 1;
+
+    static string Part(int n) => "Level_" + n.ToString(CultureInfo.InvariantCulture);
+
+    static void OnLevelStart()
+    {
+        int n = LevelNumber;
+        Sdk.Analytics.NewProgressionEvent(ProgressionStatus.Start, Part(n));
+        Sdk.Backend.LogEvent(BackendNames.EventLevelStart, BackendNames.ParameterLevel, n);
+    }
+
+    static void OnResults(bool win)
+    {
+        int n = LevelNumber;
+        Sdk.Analytics.NewProgressionEvent(ProgressionStatus.Complete, Part(n));
+        Sdk.Backend.LogEvent(BackendNames.EventLevelEnd,
+            new EventParameter("win", win ? 1 : 0),
+            new EventParameter(BackendNames.ParameterLevel, n));
+    }
+
+    /// <summary>Drops the subscriptions (tests).</summary>
+    internal static void ResetStatics()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            GameEvents.OnStart -= onStart;
+            GameEvents.OnResults -= onResults;
+        }
+    }
+}
