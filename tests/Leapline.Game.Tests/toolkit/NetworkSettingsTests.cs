@@ -1,0 +1,54 @@
+using FerrowTools;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests.toolkit;
+
+public class NetworkSettingsTests : GameTest
+{
+    readonly string dir = Directory.CreateTempSubdirectory("netsettings").FullName;
+
+    public override void Dispose()
+    {
+        Directory.Delete(dir, true);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void A_missing_or_bad_file_is_logged_and_gives_the_defaults(string text)
+    {
+        string path = Path.Combine(dir, "network.json");
+        if (text != null) File.WriteAllText(path, text);
+        using var log = Log.Capture();
+
+        var s = NetworkSettings.Load(path);
+
+        Assert.True(log.Contains(LogLevel.Warning, path));
+        var d = new NetworkSettings();
+        Assert.Equal((d.probeUrl, d.probeMarker, d.pingHost, d.timeServiceURL), (s.probeUrl, s.probeMarker, s.pingHost, s.timeServiceURL));
+    }
+
+    [Fact]
+    public void Given_members_are_used_and_absent_or_blank_ones_keep_their_defaults()
+    {
+        string path = Path.Combine(dir, "network.json");
+        File.WriteAllText(path, "{\"probeUrl\":\"http://127.0.0.1:9/p\",\"pingHost\":\"  \",\"probeTimeoutSeconds\":-3}");
+        var s = NetworkSettings.Load(path);
+        var d = new NetworkSettings();
+        Assert.Equal("http://127.0.0.1:9/p", s.probeUrl);
+        Assert.Equal(d.pingHost, s.pingHost);
+        Assert.Equal(d.probeMarker, s.probeMarker);
+        Assert.Equal(d.probeTimeoutSeconds, s.probeTimeoutSeconds);
+    }
+
+    [Fact]
+    public void The_shipped_file_reads_cleanly()
+    {
+        using var log = Log.Capture();
+        var s = NetworkSettings.Load(NetworkSettings.DefaultPath);
+        Assert.Empty(log.Entries);
+        Assert.StartsWith("http", s.timeServiceURL);
+    }
+}
