@@ -1,0 +1,81 @@
+namespace Leapline.Engine;
+
+/// <summary>
+/// Everything a renderer draws: the live renderers, cameras, lights and world labels (those whose
+/// object has become active at least once and is not destroyed). The host reads these lists each
+/// frame and checks each item's enabled state itself; <see cref="StaticVersion"/> tells it when the
+/// set of static geometry changed and its merged batches must be rebuilt.
+/// </summary>
+public static class RenderScene
+{
+    static readonly List<MeshRenderer> renderers = new();
+    static readonly List<Camera> cameras = new();
+    static readonly List<DirectionalLight> lights = new();
+    static readonly List<WorldLabel> labels = new();
+    static bool registered;
+
+    public static IReadOnlyList<MeshRenderer> Renderers { get { Register(); return renderers; } }
+    public static IReadOnlyList<Camera> Cameras { get { Register(); return cameras; } }
+    public static IReadOnlyList<DirectionalLight> Lights { get { Register(); return lights; } }
+    public static IReadOnlyList<WorldLabel> Labels { get { Register(); return labels; } }
+
+    /// <summary>Changes whenever a static renderer appears, goes, is shown or hidden, or changes shape or materials.</summary>
+    public static int StaticVersion { get; private set; }
+
+    internal static void StaticChanged() => StaticVersion++;
+
+    internal static void Add(MeshRenderer r) { Register(); Add(renderers, r, ref r.sceneIndex); }
+    internal static void Remove(MeshRenderer r) => Remove(renderers, r, ref r.sceneIndex);
+    internal static void Add(Camera c) { Register(); cameras.Add(c); }
+    internal static void Remove(Camera c) => cameras.Remove(c);
+    internal static void Add(DirectionalLight l) { Register(); lights.Add(l); }
+    internal static void Remove(DirectionalLight l) => lights.Remove(l);
+    internal static void Add(WorldLabel l) { Register(); Add(labels, l, ref l.sceneIndex); }
+    internal static void Remove(WorldLabel l) => Remove(labels, l, ref l.sceneIndex);
+
+    // Renderers and labels can number thousands and go all at once on a scene load: swap-remove by index.
+    static void Add<T>(List<T> list, T item, ref int index) where T : class
+    {
+        if (index >= 0) return;
+        index = list.Count;
+        list.Add(item);
+    }
+
+    static void Remove<T>(List<T> list, T item, ref int index) where T : Component
+    {
+        if (index < 0 || index >= list.Count || list[index] != item) { index = -1; return; }
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        list.RemoveAt(last);
+        if (moved != item) SetIndex(moved, index);
+        index = -1;
+    }
+
+    static void SetIndex(Component c, int index)
+    {
+        if (c is MeshRenderer r) r.sceneIndex = index;
+        else if (c is WorldLabel l) l.sceneIndex = index;
+    }
+
+    internal static void EnsureRegistered() => Register();
+
+    static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        Runtime.Resetting += Reset;
+    }
+
+    static void Reset()
+    {
+        foreach (var r in renderers) r.sceneIndex = -1;
+        foreach (var l in labels) l.sceneIndex = -1;
+        renderers.Clear();
+        cameras.Clear();
+        lights.Clear();
+        labels.Clear();
+        StaticVersion++;
+        RenderSettings.Reset();
+    }
+}
