@@ -49,6 +49,46 @@ public static class WebRequests
         }
     }
 
+    /// <summary>
+    /// GETs <paramref name="url"/> and keeps the body as bytes in <see cref="WebResult.Data"/> (pictures,
+    /// files). A body longer than <paramref name="maxBytes"/> is a failure, not a cut-off file.
+    /// </summary>
+    public static async Task<WebResult> GetBytesAsync(string url, TimeSpan timeout, int maxBytes = 16 * 1024 * 1024, CancellationToken cancel = default)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return Fail("GET", "'" + (url ?? "").Split('?')[0] + "'", "not an http or https address");
+
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        cts.CancelAfter(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            using var data = new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            int n;
+            while ((n = await stream.ReadAsync(buffer, cts.Token).ConfigureAwait(false)) > 0)
+            {
+                if (data.Length + n > maxBytes) return Fail("GET", Describe(uri), "the body is larger than " + maxBytes + " bytes");
+                data.Write(buffer, 0, n);
+            }
+            return new WebResult { Ok = true, Status = (int)response.StatusCode, Data = data.ToArray() };
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return Fail("GET", Describe(uri), "timed out after " + timeout.TotalSeconds.ToString("0.###") + " s");
+        }
+        catch (OperationCanceledException)
+        {
+            return Fail("GET", Describe(uri), "cancelled");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return Fail("GET", Describe(uri), Message(e));
+        }
+    }
+
     static async Task<string> ReadBody(HttpResponseMessage response, int maxChars, CancellationToken cancel)
     {
         if (maxChars < 0) return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);

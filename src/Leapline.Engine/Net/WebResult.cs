@@ -9,6 +9,9 @@ public sealed class WebResult
     public bool Ok { get; init; }
     public int Status { get; init; }
     public string Body { get; init; } = "";
+
+    /// <summary>The body as bytes, for <see cref="WebRequests.GetBytesAsync"/>; null for text requests.</summary>
+    public byte[] Data { get; init; }
     public string Error { get; init; }
 
     /// <summary>Transport worked and the status is 2xx.</summary>
