@@ -53,14 +53,16 @@ public static class SoundClips
     {
         const float length = 4f, fade = 0.5f;
         var noise = Noise((int)((length + fade) * Rate), 7);
-        var gust = BandPass(noise, u => 420f + 260f * MathF.Sin(u * MathF.PI * 2f * 3f) + 120f * MathF.Sin(u * MathF.PI * 2f * 7f), 2.2f);
+        Func<float, float> centre = u => 420f + 260f * MathF.Sin(u * MathF.PI * 2f * 3f) + 120f * MathF.Sin(u * MathF.PI * 2f * 7f);
+        // Two passes through the band keep the rush low and soft; a trace of hiss gives it air.
+        var gust = LowPass(BandPass(BandPass(noise, centre, 2.2f), centre, 2.2f), 1500f);
         var hiss = HighPass(noise, 3000f);
         var b = new float[gust.Length];
         for (int i = 0; i < b.Length; i++)
         {
             float u = i / (float)b.Length;
             float swell = 0.65f + 0.35f * MathF.Sin(u * MathF.PI * 2f * 2f);
-            b[i] = (gust[i] * 1.6f + hiss[i] * 0.08f) * swell;
+            b[i] = (gust[i] + hiss[i] * 0.004f) * swell;
         }
         return Loop(b, fade);
     });
@@ -72,7 +74,7 @@ public static class SoundClips
         for (int step = 0; step < 2; step++)
         {
             float at = step * 0.32f;
-            AddSweep(b, at, 0.09f, 150f, 55f, 0.9f, u => 1f - u);
+            AddSweep(b, at, 0.09f, 150f, 55f, 0.9f, u => MathF.Min(1f, u * 30f) * (1f - u));
             var scuff = LowPass(HighPass(Noise((int)(0.07f * Rate), 20 + step), 400f), 2500f);
             Mix(b, scuff, at + 0.005f, t => 0.7f * Decay(t, 45f));
         }
@@ -103,7 +105,8 @@ public static class SoundClips
     public static AudioClip SlideSwoosh() => Get("slide", () =>
     {
         var b = Buffer(0.55f);
-        var air = BandPass(Noise(b.Length, 9), u => 2600f - 2000f * u, 3f);
+        Func<float, float> centre = u => 2600f - 2000f * u;
+        var air = BandPass(BandPass(Noise(b.Length, 9), centre, 3f), centre, 3f);
         Mix(b, air, 0f, t => MathF.Sin(MathF.PI * Math.Min(1f, t / 0.55f)));
         return b;
     });

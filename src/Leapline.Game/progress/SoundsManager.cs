@@ -1,0 +1,135 @@
+using FerrowTools;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Plays the game's sound effects from the scene's audio sources. Nothing plays or changes while
+/// sounds are switched off in the save data. The running and wind sounds are shaped every frame
+/// by the player code.
+/// </summary>
+public sealed class SoundsManager : Behaviour
+{
+    public static SoundsManager Instance;
+
+    public List<AudioSource> coinCollect = new();
+    public List<AudioSource> glassBreak = new();
+    public AudioSource jump;
+    public AudioSource land;
+    public AudioSource running;
+    public AudioSource slideUnderPipe;
+    public AudioSource glassSlide;
+    public AudioSource wind;
+    public AudioSource buttonClick;
+    public AudioSource winSound;
+
+    // The glass slide's volume as the scene set it; each long slide starts from it again, since
+    // the fade at the end of the previous slide leaves the source at 0.
+    float glassSlideVolume = -1f;
+    Func<float> glassVolumeGet;
+    Action<float> glassVolumeSet;
+
+    public static bool SoundsEnabled() => SaveDataManager.SaveData.sounds;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        NoteGlassSlideVolume();
+    }
+
+    public void PlayCoinSound()
+    {
+        if (!SoundsEnabled() || coinCollect.Count == 0) return;
+        coinCollect.GetRandomItem()?.Play();
+    }
+
+    public void PlayGlassBreakSound()
+    {
+        if (!SoundsEnabled() || glassBreak.Count == 0) return;
+        glassBreak.GetRandomItem()?.Play();
+    }
+
+    public void PlayWinSound()
+    {
+        if (!SoundsEnabled()) return;
+        winSound?.Play();
+    }
+
+    public void PlayJumpSound()
+    {
+        if (!SoundsEnabled()) return;
+        jump?.Play();
+    }
+
+    public void PlayLandSound(float volume)
+    {
+        if (!SoundsEnabled() || land == null) return;
+        land.Volume = volume;
+        land.Play();
+    }
+
+    /// <summary>Starts the footsteps from the beginning.</summary>
+    public void PlayRunnningSound()
+    {
+        if (!SoundsEnabled()) return;
+        running?.Play();
+    }
+
+    /// <summary>One smoothing step of the footsteps' volume toward 1 (active) or 0, at a rate of 10 per second.</summary>
+    public void SetRunningSoundActive(bool active)
+    {
+        if (!SoundsEnabled() || running == null) return;
+        float v = running.Volume;
+        float target = active ? 1f : 0f;
+        float k = Math.Clamp(10f * Clock.DeltaTime, 0f, 1f);
+        running.Volume = v + (target - v) * k;
+    }
+
+    /// <summary>Wind follows the speed: silent at pitch 1 at rest, full volume and pitch 3.5 from 10 on.</summary>
+    public void SetWindSoundVolume(float fallVelocity)
+    {
+        if (!SoundsEnabled() || wind == null) return;
+        float s = MathF.Min(MathF.Abs(fallVelocity) / 10f, 1f);
+        float s2 = s * s;
+        wind.Volume = s2;
+        wind.Pitch = 1f + 2.5f * s2;
+    }
+
+    public void PlaySlideUnderPipeSound()
+    {
+        if (!SoundsEnabled()) return;
+        slideUnderPipe?.Play();
+    }
+
+    /// <summary>Starts the long slide at the scene's volume, even after an earlier slide faded it out.</summary>
+    public void PlaySlideOnGlassSound()
+    {
+        if (!SoundsEnabled() || glassSlide == null) return;
+        NoteGlassSlideVolume();
+        Tweens.Kill(glassSlide);
+        glassSlide.Volume = glassSlideVolume;
+        glassSlide.Play();
+    }
+
+    /// <summary>Fades the long slide out over 0.1 s.</summary>
+    public void StopSlideOnGlassSound()
+    {
+        if (!SoundsEnabled() || glassSlide == null) return;
+        NoteGlassSlideVolume();
+        Tweens.Complete(glassSlide);
+        glassVolumeGet ??= () => glassSlide.Volume;
+        glassVolumeSet ??= v => glassSlide.Volume = v;
+        Tween.Value(glassVolumeGet, glassVolumeSet, 0f, 0.1f).SetTarget(glassSlide);
+    }
+
+    public void PlayButtonClickSound()
+    {
+        if (!SoundsEnabled()) return;
+        buttonClick?.Play();
+    }
+
+    void NoteGlassSlideVolume()
+    {
+        if (glassSlideVolume < 0f && glassSlide != null) glassSlideVolume = glassSlide.Volume;
+    }
+}
