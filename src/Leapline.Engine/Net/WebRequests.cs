@@ -21,10 +21,10 @@ public static class WebRequests
     /// many characters of the body are read off the stream and the rest is never downloaded.
     /// The timeout covers the whole exchange, body included.
     /// </summary>
-    public static async Task<WebResult> GetAsync(string url, TimeSpan timeout, int maxChars = -1, CancellationToken cancel = default)
+    public static async Task<WebResult> GetAsync(string url, TimeSpan timeout, int maxChars = -1, CancellationToken cancel = default, bool logFailure = true)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return Fail("GET", "'" + (url ?? "").Split('?')[0] + "'", "not an http or https address");
+            return Fail("GET", "'" + (url ?? "").Split('?')[0] + "'", "not an http or https address", logFailure);
 
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         cts.CancelAfter(timeout);
@@ -37,15 +37,15 @@ public static class WebRequests
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            return Fail("GET", Describe(uri), "timed out after " + timeout.TotalSeconds.ToString("0.###") + " s");
+            return Fail("GET", Describe(uri), "timed out after " + timeout.TotalSeconds.ToString("0.###") + " s", logFailure);
         }
         catch (OperationCanceledException)
         {
-            return Fail("GET", Describe(uri), "cancelled");
+            return Fail("GET", Describe(uri), "cancelled", logFailure);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or DecoderFallbackException)
         {
-            return Fail("GET", Describe(uri), Message(e));
+            return Fail("GET", Describe(uri), Message(e), logFailure);
         }
     }
 
@@ -114,9 +114,9 @@ public static class WebRequests
     }
 
     /// <summary>Pings a host. Where raw pings are not allowed, or no reply comes, the result says so.</summary>
-    public static async Task<PingResult> PingAsync(string host, TimeSpan timeout)
+    public static async Task<PingResult> PingAsync(string host, TimeSpan timeout, bool logFailure = true)
     {
-        if (string.IsNullOrWhiteSpace(host)) return PingFail(host, "no host given");
+        if (string.IsNullOrWhiteSpace(host)) return PingFail(host, "no host given", logFailure);
         int ms = (int)Math.Clamp(timeout.TotalMilliseconds, 1, int.MaxValue);
         try
         {
@@ -125,24 +125,24 @@ public static class WebRequests
             var reply = await ping.SendPingAsync(host, ms).WaitAsync(timeout + TimeSpan.FromSeconds(2)).ConfigureAwait(false);
             if (reply.Status == IPStatus.Success)
                 return new PingResult { Success = true, RoundTripMs = reply.RoundtripTime };
-            return PingFail(host, reply.Status.ToString());
+            return PingFail(host, reply.Status.ToString(), logFailure);
         }
         catch (Exception e) when (e is PingException or TimeoutException or ArgumentException or InvalidOperationException
                                       or System.Net.Sockets.SocketException or UnauthorizedAccessException or NotSupportedException or IOException)
         {
-            return PingFail(host, Message(e));
+            return PingFail(host, Message(e), logFailure);
         }
     }
 
-    static WebResult Fail(string verb, string where, string why)
+    static WebResult Fail(string verb, string where, string why, bool log = true)
     {
-        Log.Warning("Web request " + verb + " " + where + " failed: " + why);
+        if (log) Log.Warning("Web request " + verb + " " + where + " failed: " + why);
         return new WebResult { Ok = false, Error = why };
     }
 
-    static PingResult PingFail(string host, string why)
+    static PingResult PingFail(string host, string why, bool log = true)
     {
-        Log.Warning("Ping " + host + " failed: " + why);
+        if (log) Log.Warning("Ping " + host + " failed: " + why);
         return new PingResult { Success = false, Error = why };
     }
 

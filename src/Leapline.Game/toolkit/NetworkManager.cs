@@ -94,7 +94,8 @@ public partial class NetworkManager : Behaviour
     public string GetHtmlFromUri(string resource)
     {
         var timeout = TimeSpan.FromSeconds(NetworkSettings.Current.probeTimeoutSeconds);
-        var result = WebRequests.GetAsync(resource, timeout, ProbeChars).GetAwaiter().GetResult();
+        // Quiet: an offline player would otherwise get a warning every two seconds.
+        var result = WebRequests.GetAsync(resource, timeout, ProbeChars, logFailure: false).GetAwaiter().GetResult();
         if (!result.Ok || result.Status < 200 || result.Status > 298) return "";
         return result.Body.PadRight(ProbeChars, '\0');
     }
@@ -123,7 +124,7 @@ public partial class NetworkManager : Behaviour
         while (true)
         {
             var settings = NetworkSettings.Current;
-            var sent = WebRequests.PingAsync(settings.pingHost, TimeSpan.FromSeconds(settings.pingTimeoutSeconds));
+            var sent = WebRequests.PingAsync(settings.pingHost, TimeSpan.FromSeconds(settings.pingTimeoutSeconds), logFailure: false);
             while (!sent.IsCompleted) yield return null;
             var reply = sent.Result;
             // No reply reads as -1, never as an impossibly fast 0 ms.

@@ -77,8 +77,10 @@ public class NetworkManagerTests : GameTest
         server.Page("case", status == 0 ? 200 : status, text);
         var settings = NetworkSettings.Current;
         settings.probeUrl = status == 0 ? "http://127.0.0.1:1/case" : server.Url("case");
+        using var log = Log.Capture();
 
         Assert.Equal(connected, NetworkManager.Instance.ProbeOnce(settings));
+        Assert.Empty(log.Entries); // a failed probe is no news for the log
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Leapline.Engine.Tests;
 
-public class WebRequestsBytesTests : EngineTest
+public class WebRequestsPictureAndQuietTests : EngineTest
 {
     static LocalServer Serving(byte[] body) => new(async ctx =>
     {
@@ -32,5 +32,16 @@ public class WebRequestsBytesTests : EngineTest
         Assert.False(result.Ok);
         Assert.Null(result.Data);
         Assert.Contains("larger than 4096 bytes", result.Error);
+    }
+
+    [Fact]
+    public async Task Callers_that_poll_can_keep_failures_out_of_the_log()
+    {
+        using var log = Log.Capture();
+        var get = await WebRequests.GetAsync($"http://127.0.0.1:{LocalServer.FreePort()}/", TimeSpan.FromSeconds(2), logFailure: false);
+        var ping = await WebRequests.PingAsync("", TimeSpan.FromSeconds(1), logFailure: false);
+        Assert.False(get.Ok);
+        Assert.False(ping.Success);
+        Assert.Empty(log.Entries);
     }
 }
