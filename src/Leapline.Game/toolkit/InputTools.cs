@@ -10,7 +10,39 @@ namespace FerrowTools;
 /// </summary>
 public class InputTools
 {
+    // The one place a camera other than the scene's main one would be plugged in; nothing fills it.
+    static Camera camera;
+
     public InputTools() { }
+
+    /// <summary>The plugged-in camera, else the scene's main camera (null when the scene has none).</summary>
+    public static Camera GetCamera() => camera != null && camera.IsAlive ? camera : Camera.Main;
+
+    /// <summary>
+    /// The world point seen at a screen point (pixels from the bottom-left) at depth z world units
+    /// in front of the camera. Without a camera it is (0, 0, 0).
+    /// </summary>
+    public static Vector3 GetWorldPosition(Vector3 screenPosition)
+    {
+        var cam = GetCamera();
+        if (cam == null) return Vector3.Zero;
+        var dir = cam.ScreenPointToDirection(new Vector2(screenPosition.X, Screen.Height - screenPosition.Y));
+        float along = Vector3.Dot(dir, cam.Transform.Forward);
+        if (MathF.Abs(along) < 1e-6f) return cam.Transform.Position;
+        return cam.Transform.Position + dir * (screenPosition.Z / along);
+    }
+
+    /// <summary>
+    /// Where a world point lands on the screen: pixels from the bottom-left, z its depth in front
+    /// of the camera. Without a camera it is (0, 0, 0).
+    /// </summary>
+    public static Vector3 GetScreenPosition(Vector3 worldPosition)
+    {
+        var cam = GetCamera();
+        if (cam == null) return Vector3.Zero;
+        var s = cam.WorldToScreen(worldPosition);
+        return new Vector3(s.X, Screen.Height - s.Y, s.Z);
+    }
 
     /// <summary>(Horizontal axis, Vertical axis, 0), each in -1..1.</summary>
     public static Vector3 axisInput => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), 0f);

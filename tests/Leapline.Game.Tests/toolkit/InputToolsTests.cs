@@ -100,4 +100,30 @@ public class InputToolsTests : GameTest
         Frames(1);
         Assert.Equal(new Vector3(1, -1, 0), InputTools.axisInput);
     }
+
+    [Fact]
+    public void Screen_and_world_points_convert_through_the_main_camera_with_y_up()
+    {
+        Assert.Null(InputTools.GetCamera());
+        Assert.Equal(Vector3.Zero, InputTools.GetWorldPosition(new Vector3(1, 2, 3)));
+        Frames(1);   // the backend's 800 x 600 screen takes effect
+
+        var cam = new SceneObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 1, -10);
+        Assert.Same(cam, InputTools.GetCamera());
+
+        var centre = InputTools.GetScreenPosition(new Vector3(0, 1, 0));
+        Assert.Equal(400f, centre.X, 3);
+        Assert.Equal(300f, centre.Y, 3);
+        Assert.Equal(10f, centre.Z, 3);
+
+        var above = InputTools.GetScreenPosition(new Vector3(0, 3, 0));
+        Assert.True(above.Y > 300f, "a point above the view's centre is higher on the screen");
+
+        foreach (var world in new[] { new Vector3(2, 3, 5), new Vector3(-4, 0, 20), new Vector3(0.5f, 1.5f, 1) })
+        {
+            var back = InputTools.GetWorldPosition(InputTools.GetScreenPosition(world));
+            Assert.True(Vector3.Distance(world, back) < 1e-3f, $"{world} came back as {back}");
+        }
+    }
 }
