@@ -28,6 +28,8 @@ public abstract class Tween
     internal bool startFired;
     internal bool completeFired;
     bool fireCallbacks = true;
+    // Seconds into the current round at the render in progress (exact, unlike progress × duration).
+    internal float roundTime;
 
     protected Tween(float duration)
     {
@@ -57,7 +59,7 @@ public abstract class Tween
     public bool HasStarted => startFired;
 
     /// <summary>Delay plus every round; infinity for endless loops.</summary>
-    public float FullDuration => delay + (loops < 0 ? float.PositiveInfinity : duration * loops);
+    public float FullDuration => delay + (duration <= 0f ? 0f : loops < 0 ? float.PositiveInfinity : duration * loops);
 
     public void Pause() => paused = true;
 
@@ -136,6 +138,7 @@ public abstract class Tween
         if (body < 0f)
         {
             // Rewound to before its start (a looping or yoyo sequence): show the start value again.
+            roundTime = 0f;
             if (began) RenderSafely(0f, 0, callbacks);
             startFired = false;
             completeFired = false;
@@ -175,7 +178,8 @@ public abstract class Tween
 
         bool backwards = loopType == LoopType.Yoyo && (round & 1) == 1;
         float frac = duration <= 0f ? 1f : local / duration;
-        if (backwards) frac = 1f - frac;
+        if (backwards) { frac = 1f - frac; local = duration - local; }
+        roundTime = duration <= 0f ? 0f : local;
         if (!RenderSafely(frac, round, callbacks)) return;
 
         if (callbacks) Fire(onUpdate, "update");
@@ -220,6 +224,7 @@ public abstract class Tween
     /// <summary>Puts the tween back at its start, ready to play again (used by restarting sequences).</summary>
     internal virtual void Rewind()
     {
+        roundTime = 0f;
         if (began) RenderSafely(0f, 0, false);
         position = 0f;
         startFired = false;

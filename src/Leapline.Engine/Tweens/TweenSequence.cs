@@ -13,6 +13,7 @@ public sealed class TweenSequence : Tween
     struct Item
     {
         public float at;
+        public float end;   // at + the tween's full length, summed the same way as the timeline's length
         public Tween tween;
         public Action call;
         public bool fired;
@@ -95,8 +96,8 @@ public sealed class TweenSequence : Tween
         }
         t.parent = this;
         t.paused = false;
-        InsertSorted(new Item { at = at, tween = t });
         float end = at + t.FullDuration;
+        InsertSorted(new Item { at = at, end = end, tween = t });
         if (end > duration) duration = end;
         return true;
     }
@@ -136,6 +137,7 @@ public sealed class TweenSequence : Tween
         {
             var it = items[i];
             it.at += by;
+            if (it.tween != null) it.end = it.at + it.tween.FullDuration;
             items[i] = it;
         }
         duration += by;
@@ -148,13 +150,19 @@ public sealed class TweenSequence : Tween
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.tween != null) duration = MathF.Max(duration, it.at + it.tween.FullDuration);
+            if (it.tween == null) continue;
+            it.end = it.at + it.tween.FullDuration;
+            items[i] = it;
+            duration = MathF.Max(duration, it.end);
         }
     }
 
     protected override void Render(float progress, int round)
     {
-        float t = (progress <= 0f ? 0f : progress >= 1f ? 1f : Easing.Evaluate(ease, progress)) * duration;
+        float t = progress <= 0f ? 0f
+            : progress >= 1f ? duration
+            : ease == Ease.Linear ? roundTime
+            : Easing.Evaluate(ease, progress) * duration;
         if (rendered && round != lastRound)
         {
             // Finish the previous round in its direction first, so nothing in it is skipped.
@@ -185,7 +193,7 @@ public sealed class TweenSequence : Tween
                     items[i] = it;
                     if (callbacks) Fire(it.call, "sequence");
                 }
-                else DriveChild(it.tween, t - it.at, callbacks);
+                else DriveChild(it.tween, t >= it.end ? it.tween.FullDuration : t - it.at, callbacks);
             }
         }
         else

@@ -154,4 +154,37 @@ public class SequenceTests : EngineTest
         Frames(4, Dt);
         Assert.Equal((1f, 1f), (a, b));
     }
+
+    [Theory]
+    [InlineData(0.1f, 7)]
+    [InlineData(1f / 60f, 10)]
+    [InlineData(1f / 30f, 9)]
+    public void ACallbackAfterAnIntervalFiresInTheFrameThatReachesIt(float step, int count)
+    {
+        // Steps of the same length as the frame: every callback belongs to exactly one frame.
+        var frames = new List<int>();
+        var seq = Tween.Sequence();
+        for (int i = 0; i < count; i++) seq.AppendInterval(step).AppendCallback(() => frames.Add(Clock.FrameCount));
+        Frames(count + 2, step);
+        Assert.Equal(Enumerable.Range(1, count), frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.1f, 0.1f, 0.1f, 0.25f })]
+    [InlineData(new[] { 0.2f, 0.1f, 0.3f })]
+    [InlineData(new[] { 1f / 3f, 0.7f, 0.35f })]
+    public void EveryTweenInASequenceEndsExactlyAndCompletesOnce(float[] lengths)
+    {
+        var values = new float[lengths.Length];
+        var completions = new int[lengths.Length];
+        var seq = Tween.Sequence().AppendInterval(0.25f);
+        for (int i = 0; i < lengths.Length; i++)
+        {
+            int k = i;
+            seq.Append(Tween.Float(0f, 1f, lengths[i], v => values[k] = v).OnComplete(() => completions[k]++));
+        }
+        Frames(200, 1f / 60f);
+        Assert.All(values, v => Assert.Equal(1f, v));
+        Assert.All(completions, c => Assert.Equal(1, c));
+    }
 }

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>
+/// Per-frame cost and allocation of running tweens (endless moves, fades and looping sequences)
+/// and of the canvas (draw list and pointer dispatch over a panel tree).
+/// </summary>
+public sealed class TweenUiBench : IBench
+{
+    const int Movers = 1000;
+    const int Sequences = 200;
+    const int Buttons = 300;
+    const int WarmFrames = 120;
+    const int MeasuredFrames = 2000;
+
+    public string Name => "tweenui";
+
+    public void Run(TextWriter output)
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            Runtime.Reset();
+            var (emptyBytes, emptyUs) = Measure(null);
+
+            Runtime.Reset();
+            MakeTweens();
+            var (b, us) = Measure(null);
+            output.WriteLine($"{Movers} endless tweens and {Sequences} looping sequences: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+
+            Runtime.Reset();
+            MakeCanvas();
+            var items = new List<UiDrawItem>();
+            var script = new ScriptedInputBackend();
+            Input.Backend = script;
+            (b, us) = Measure(frame =>
+            {
+                script.SetPointer(new Vector2(frame * 7 % 1280, frame * 3 % 720));
+                if (frame % 2 == 0) script.Press(); else script.Release();
+                UiDrawList.Build(items);
+            });
+            output.WriteLine($"canvas of {Buttons} buttons: draw list ({items.Count} items) and dispatch: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+        }
+        finally
+        {
+            Runtime.Reset();
+            Log.ToConsole = console;
+        }
+    }
+
+    static void MakeTweens()
+    {
+        for (int i = 0; i < Movers; i++)
+        {
+            var t = new SceneObject("mover " + i).Transform;
+            switch (i % 4)
+            {
+                case 0: t.TweenMove(new Vector3(i, 1, 2), 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine); break;
+                case 1: t.TweenMoveLocalY(3f, 0.3f).SetLoops(-1).SetEase(Ease.OutBack); break;
+                case 2: t.TweenRotate(new Vector3(0, 90, 0), 0.7f).SetLoops(-1, LoopType.Yoyo); break;
+                default: t.TweenPunchScale(new Vector3(0.2f), 0.4f, 3, 0.5f).SetLoops(-1); break;
+            }
+        }
+        for (int i = 0; i < Sequences; i++)
+        {
+            var img = new SceneObject("flash " + i).AddComponent<UiImage>();
+            var t = img.Transform;
+            Tween.Sequence()
+                .Append(img.TweenColor(Color.red, 0.1f))
+                .Join(t.TweenPunchScale(new Vector3(0.2f), 0.2f, 1, 0f))
+                .AppendCallback(() => { })
+                .AppendInterval(0.05f)
+                .Append(img.TweenFade(0.2f, 0.2f))
+                .SetLoops(-1);
+        }
+    }
+
+    static void MakeCanvas()
+    {
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        for (int p = 0; p < 4; p++)
+        {
+            var panel = new SceneObject("panel " + p, canvas.Transform);
+            panel.AddComponent<UiRect>(r => r.Stretch());
+            panel.AddComponent<CanvasGroup>(g => { g.Alpha = p == 3 ? 1f : 0f; g.BlocksRaycasts = g.Interactable = p == 3; });
+            for (int i = 0; i < Buttons / 4; i++)
+            {
+                var o = new SceneObject("button " + i, panel.Transform);
+                o.AddComponent<UiRect>(r => { r.AnchorMin = r.AnchorMax = Vector2.Zero; r.AnchoredPosition = new Vector2(i % 15 * 80 + 40, i / 15 * 80 + 40); r.SizeDelta = new Vector2(70, 70); });
+                o.AddComponent<UiImage>();
+                o.AddComponent<UiButton>().OnClick.Add(() => { });
+                var label = new SceneObject("label", o.Transform);
+                label.AddComponent<UiRect>(r => r.Stretch());
+                label.AddComponent<UiText>(t => t.Text = "x");
+            }
+        }
+    }
+
+    static (double bytes, double microseconds) Measure(Action<int> perFrame)
+    {
+        for (int i = 0; i < WarmFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+    }
+}
