@@ -11,6 +11,10 @@ public sealed class ToolkitBench : IBench
     const int WarmFrames = 120;
     const int MeasuredFrames = 2000;
 
+    // Bumped by the callbacks, to show the measured frames did the work.
+    static long calls;
+    static double lastCallsPerFrame;
+
     public string Name => "toolkit";
 
     public void Run(TextWriter output)
@@ -21,15 +25,22 @@ public sealed class ToolkitBench : IBench
         {
             Runtime.Reset();
             double empty = BytesPerFrame();
-            output.WriteLine($"empty frame: {empty:F1} bytes/frame");
+            output.WriteLine($"empty frame: {empty:F1} bytes/frame ({lastCallsPerFrame:F0} callbacks/frame)");
 
             Runtime.Reset();
             StartChains();
-            output.WriteLine($"sequence driver, {3 * PerKind} chains waiting (seconds, predicate, timer): {BytesPerFrame() - empty:F1} bytes/frame");
+            output.WriteLine($"sequence driver, {3 * PerKind} chains waiting (seconds, predicate, timer): {BytesPerFrame() - empty:F1} bytes/frame ({lastCallsPerFrame:F0} callbacks/frame)");
 
             Runtime.Reset();
             StartEntries();
-            output.WriteLine($"event scheduler, {4 * PerKind} entries (loop, threshold, timer, delayed call): {BytesPerFrame() - empty:F1} bytes/frame");
+            output.WriteLine($"event scheduler, {4 * PerKind} entries (loop, threshold, timer, delayed call): {BytesPerFrame() - empty:F1} bytes/frame ({lastCallsPerFrame:F0} callbacks/frame)");
+
+            Runtime.Reset();
+            MainThread.Init();
+            Action work = static () => calls++;
+            // Something queues a batch every frame, as a worker handing results over would.
+            new SceneObject("feeder").AddComponent<Feeder>(f => f.work = work);
+            output.WriteLine($"main-thread queue, {Feeder.PerFrame} callbacks queued and run per frame: {BytesPerFrame() - empty:F1} bytes/frame ({lastCallsPerFrame:F0} callbacks/frame)");
         }
         finally
         {
@@ -41,15 +52,18 @@ public sealed class ToolkitBench : IBench
     static double BytesPerFrame()
     {
         for (int i = 0; i < WarmFrames; i++) Runtime.Tick(1f / 60f);
+        calls = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) Runtime.Tick(1f / 60f);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        lastCallsPerFrame = calls / (double)MeasuredFrames;
+        return bytes / (double)MeasuredFrames;
     }
 
     static void StartChains()
     {
-        Func<bool> never = static () => false;
-        Action<float> progress = static _ => { };
+        Func<bool> never = static () => { calls++; return false; };
+        Action<float> progress = static _ => calls++;
         for (int i = 0; i < PerKind; i++)
         {
             SequenceBuilder.Sequence().WaitForSeconds(1e6f).Run();
@@ -61,14 +75,25 @@ public sealed class ToolkitBench : IBench
     static void StartEntries()
     {
         Func<bool> never = static () => false;
-        Action nothing = static () => { };
-        Action<float> progress = static _ => { };
+        Action nothing = static () => calls++;
+        Action<float> progress = static _ => calls++;
         for (int i = 0; i < PerKind; i++)
         {
             EventManagerTools.StartEvent(new InfiniteLoop_DeltaTimeEventEntry { killSwitchPredicate = never, methodToCall = nothing });
             EventManagerTools.StartEvent(new InfiniteLoop_ThresholdEventEntry { killSwitchPredicate = never, methodToCall = nothing, waitForSeconds = 0.5f });
             EventManagerTools.StartEvent(new Timer_DeltaTimeEventEntry { duration = 1e6f, methodToCall = progress });
             EventManagerTools.StartEvent(new DelayedTimeCallEventEntry { waitForSeconds = 1e6f, methodToCall = nothing });
+        }
+    }
+
+    sealed class Feeder : Behaviour
+    {
+        public const int PerFrame = 100;
+        public Action work;
+
+        protected override void LateUpdate()
+        {
+            for (int i = 0; i < PerFrame; i++) MainThread.QueueOnMainThread(work);
         }
     }
 }
