@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace FerrowTools;
@@ -28,5 +29,7 @@ public struct MinMaxFloat
     /// <summary>Subtracts x from min and y from max.</summary>
     public static MinMaxFloat operator -(MinMaxFloat a, Vector2 pair) => new(a.min - pair.X, a.max - pair.Y);
 
-    public override readonly string ToString() => "(" + min.ToString("0.##") + ", " + max.ToString("0.##") + ")";
+    // Invariant digits: with a decimal comma "(1, 2,5)" would no longer read as two numbers.
+    public override readonly string ToString() =>
+        "(" + min.ToString("0.##", CultureInfo.InvariantCulture) + ", " + max.ToString("0.##", CultureInfo.InvariantCulture) + ")";
 }

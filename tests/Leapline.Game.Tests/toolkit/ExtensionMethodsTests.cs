@@ -8,10 +8,13 @@ namespace Leapline.Game.Tests.Toolkit;
 
 public class ExtensionMethodsTests : GameTest
 {
+    readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
     public ExtensionMethodsTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
     public override void Dispose()
     {
+        CultureInfo.CurrentCulture = culture;
         SharedRandom.Source = Random.Shared;
         base.Dispose();
     }

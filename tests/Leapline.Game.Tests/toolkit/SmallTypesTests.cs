@@ -9,14 +9,19 @@ public class SmallTypesTests
     [Fact]
     public void MinMaxFloat_prints_measures_and_adds()
     {
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var r = new MinMaxFloat(1f, 2.5f);
-        Assert.Equal("(1, 2.5)", r.ToString());
-        Assert.Equal(1.5f, r.Distance);
-        Assert.Equal("(3, 3.5)", (r + new MinMaxFloat(2, 1)).ToString());
-        Assert.Equal("(-1, 1.5)", (r - new MinMaxFloat(2, 1)).ToString());
-        Assert.Equal("(1.5, 4.5)", (r + new Vector2(0.5f, 2f)).ToString());
-        Assert.Equal("(0.5, 0.5)", (r - new Vector2(0.5f, 2f)).ToString());
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");   // a decimal comma must not leak in
+        try
+        {
+            var r = new MinMaxFloat(1f, 2.5f);
+            Assert.Equal("(1, 2.5)", r.ToString());
+            Assert.Equal(1.5f, r.Distance);
+            Assert.Equal("(3, 3.5)", (r + new MinMaxFloat(2, 1)).ToString());
+            Assert.Equal("(-1, 1.5)", (r - new MinMaxFloat(2, 1)).ToString());
+            Assert.Equal("(1.5, 4.5)", (r + new Vector2(0.5f, 2f)).ToString());
+            Assert.Equal("(0.5, 0.5)", (r - new Vector2(0.5f, 2f)).ToString());
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
     }
 
     [Fact]
