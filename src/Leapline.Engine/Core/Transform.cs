@@ -11,9 +11,28 @@ public sealed class Transform
     readonly List<Transform> children = new();
     Transform parent;
 
-    public Vector3 LocalPosition { get; set; } = Vector3.Zero;
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    Vector3 localPosition = Vector3.Zero;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = value; Moved(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Moved(); } }
+
+    // Physics keeps its shapes in step with transforms without polling them: it counts the watched
+    // objects in every subtree and is told when a transform above one of them changes.
+    internal int watchedBelow;
+    internal static Action<Transform> WatchedMoved;
+
+    void Moved()
+    {
+        if (watchedBelow > 0) WatchedMoved?.Invoke(this);
+    }
+
+    internal void AddWatch(int n)
+    {
+        for (var t = this; t != null; t = t.parent) t.watchedBelow += n;
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -131,8 +150,10 @@ public sealed class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
         var oldParent = parent;
         parent?.children.Remove(this);
+        if (watchedBelow > 0) parent?.AddWatch(-watchedBelow);
         parent = newParent;
         newParent?.children.Add(this);
+        if (watchedBelow > 0) newParent?.AddWatch(watchedBelow);
         SceneObject.OnParentChanged(oldParent, newParent);
         if (worldPositionStays)
         {
@@ -141,6 +162,7 @@ public sealed class Transform
             var ps = newParent == null ? Vector3.One : newParent.LossyScale;
             LocalScale = SafeDivide(ws, ps);
         }
+        else Moved();
         if (newParent != null && SceneObject.Scene != newParent.SceneObject.Scene)
             SceneObject.MoveToScene(newParent.SceneObject.Scene);
         SceneObject.HierarchyActivationChanged(wasActive);
@@ -178,7 +200,11 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        if (child.watchedBelow > 0) AddWatch(-child.watchedBelow);
+    }
 
     static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
