@@ -5,7 +5,8 @@ namespace Leapline.Engine;
 /// creating it (it begins at the next tween step; later additions are refused). Tweens placed in
 /// it are driven by it only. Items that start at the same time run in the order they were added;
 /// a tween inside captures its start value when the timeline reaches it. A restarting loop puts
-/// every tween back at its start and plays the callbacks again. Time runs linearly unless an
+/// every tween back at its start and plays the callbacks again; a yoyo round plays the timeline
+/// backwards, calling the callbacks it passes again. Time runs linearly unless an
 /// ease is set on the sequence itself.
 /// </summary>
 public sealed class TweenSequence : Tween

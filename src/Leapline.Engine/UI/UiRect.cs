@@ -9,7 +9,7 @@ namespace Leapline.Engine;
 /// bottom-right. The anchors mark a region of the parent; <see cref="SizeDelta"/> is the size
 /// beyond that region, and <see cref="AnchoredPosition"/> moves the pivot from its place in the
 /// region. The node's local scale (x, y) scales the rectangle and its children about the pivot.
-/// A node without a rectangle takes its parent's.
+/// A node without a rectangle takes its parent's. Rotations of canvas nodes are not applied.
 /// </summary>
 public sealed class UiRect : Component
 {

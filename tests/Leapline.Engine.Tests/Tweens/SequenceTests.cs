@@ -187,4 +187,24 @@ public class SequenceTests : EngineTest
         Assert.All(values, v => Assert.Equal(1f, v));
         Assert.All(completions, c => Assert.Equal(1, c));
     }
+
+    [Fact]
+    public void ASequenceInsideASequencePlaysAsOneItem()
+    {
+        float v = 0f;
+        var inner = Tween.Sequence()
+            .AppendCallback(() => Note("inner start"))
+            .Append(Tween.Float(0f, 1f, 0.25f, x => v = x).SetEase(Ease.Linear))
+            .AppendCallback(() => Note("inner end"));
+        Tween.Sequence()
+            .AppendInterval(0.25f)
+            .Append(inner)
+            .AppendCallback(() => Note("outer end"));
+
+        Frames(3, Dt);   // 0.375 s: halfway through the inner tween
+        Assert.Equal(0.5f, v, 5);
+        Frames(5, Dt);
+        Assert.Equal(new[] { ("inner start", 0.25f), ("inner end", 0.5f), ("outer end", 0.5f) }, events);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
 }

@@ -103,4 +103,23 @@ public class UiDrawListTests : EngineTest
         var s = Sprite.Solid("dot", 2, 1, Color.red);
         Assert.Equal(new byte[] { 255, 0, 0, 255, 255, 0, 0, 255 }, s.Pixels);
     }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, false, 100f, 50f, 100f, 100f)]
+    [InlineData(FillMethod.Vertical, false, 100f, 100f, 200f, 50f)]
+    [InlineData(FillMethod.None, false, 100f, 50f, 200f, 100f)]
+    [InlineData(FillMethod.None, true, 150f, 50f, 100f, 100f)]       // a square sprite in a wide box
+    [InlineData(FillMethod.Horizontal, true, 150f, 50f, 25f, 100f)]
+    public void ImagesWorkOutTheirPictureAndFilledParts(FillMethod method, bool keepAspect, float x, float y, float w, float h)
+    {
+        var image = new SceneObject("img").AddComponent<UiImage>(i =>
+        {
+            i.Sprite = Sprite.Solid("sq", 4, 4, Color.white);
+            i.FillMethod = method;
+            i.FillAmount = method == FillMethod.Horizontal && keepAspect ? 0.25f : 0.5f;
+            i.PreserveAspect = keepAspect;
+        });
+        var rect = new ScreenRect(100f, 50f, 200f, 100f);
+        Assert.Equal(new ScreenRect(x, y, w, h), image.FilledRect(image.PictureRect(rect)));
+    }
 }
