@@ -207,4 +207,32 @@ public class SequenceTests : EngineTest
         Assert.Equal(new[] { ("inner start", 0.25f), ("inner end", 0.5f), ("outer end", 0.5f) }, events);
         Assert.Equal(0, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void AYoyoSequencePlaysBackToItsStart()
+    {
+        float v = 0f;
+        var seen = new List<float>();
+        Tween.Sequence()
+            .Append(Tween.Float(0f, 1f, 0.5f, x => v = x).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => Note("middle"))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnUpdate(() => seen.Add(v));
+        Frames(10, Dt);
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f, 0.75f, 0.5f, 0.25f, 0f }, seen);
+        Assert.Equal(new[] { ("middle", 0.25f), ("middle", 0.875f) }, events);
+    }
+
+    [Fact]
+    public void KillingWithCompletionEndsTheSequenceAtItsEnd()
+    {
+        float v = 0f;
+        int done = 0;
+        var seq = Tween.Sequence().Append(Tween.Float(0f, 3f, 1f, x => v = x)).OnComplete(() => done++);
+        Frames(1, Dt);
+        seq.Kill(complete: true);
+        Frames(2, Dt);
+        Assert.Equal((3f, 1), (v, done));
+        Assert.False(seq.IsActive);
+    }
 }
