@@ -1,0 +1,84 @@
+using Leapline.Engine;
+
+namespace Leapline.Services.Tests;
+
+public class EventStoreTests : ServicesTest
+{
+    static KeyValuePair<string, object>[] P(params (string k, object v)[] ps) => ps.Select(p => new KeyValuePair<string, object>(p.k, p.v)).ToArray();
+
+    [Fact]
+    public void The_report_counts_per_level_with_ads_counted_against_the_level_they_followed()
+    {
+        using var store = new EventStore(Path.Combine(Prefs.DataFolder, "events.db"));
+        var backend = new LocalBackend(new BackendSettings(), store);
+        backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Interstitial"); // before any level: not in the report
+        backend.LogEvent(BackendNames.EventLevelStart, BackendNames.ParameterLevel, 1);
+        backend.LogEvent(BackendNames.EventLevelEnd, new EventParameter("win", 0), new EventParameter(BackendNames.ParameterLevel, 1));
+        backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Interstitial");
+        backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Rewarded");
+        backend.LogEvent(BackendNames.EventLevelEnd, new EventParameter("win", 1), new EventParameter(BackendNames.ParameterLevel, 1));
+        backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Interstitial");
+        backend.LogEvent(BackendNames.EventLevelStart, BackendNames.ParameterLevel, 2);
+        backend.LogEvent(BackendNames.EventLevelEnd, new EventParameter("win", 0), new EventParameter(BackendNames.ParameterLevel, 2));
+        // Analytics events of the same level do not count as backend rows.
+        store.Record(LocalAnalytics.Source, BackendNames.EventLevelStart, P(("level", 2)));
+
+        Assert.Equal(new[]
+        {
+            new LevelReportRow(1, 1, 1, 1, 2, 1),
+            new LevelReportRow(2, 1, 0, 1, 0, 0),
+        }, store.LevelReport());
+    }
+
+    [Fact]
+    public void Rows_survive_a_reopen_and_each_session_keeps_its_own_level()
+    {
+        string path = Path.Combine(Prefs.DataFolder, "events.db");
+        using (var first = new EventStore(path))
+        {
+            first.Record(LocalBackend.Source, BackendNames.EventLevelStart, P(("level", 4)));
+        }
+        using var second = new EventStore(path);
+        second.Record(LocalBackend.Source, BackendNames.EventAd, P(("ad_format", "Interstitial")));
+        var all = second.ReadAll();
+        Assert.Equal(2, all.Count);
+        Assert.Equal(4, all[0].Level);
+        Assert.Null(all[1].Level);
+    }
+
+    [Fact]
+    public void Values_are_stored_as_data_never_as_sql()
+    {
+        using var store = new EventStore(":memory:");
+        string nasty = "x'); DROP TABLE events; --";
+        Assert.True(store.Record(nasty, nasty, P((nasty, nasty), ("level", 1))));
+        Assert.True(store.Record(LocalBackend.Source, BackendNames.EventLevelStart, P(("level", 1))));
+        var all = store.ReadAll();
+        Assert.Equal(2, all.Count);
+        Assert.Equal(nasty, all[0].Name);
+        Assert.Contains("DROP TABLE", all[0].ParametersJson);
+        Assert.Single(store.LevelReport());
+    }
+
+    [Fact]
+    public void A_store_that_cannot_open_reports_once_and_drops_events()
+    {
+        string blocker = Path.Combine(Prefs.DataFolder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        using var store = new EventStore(Path.Combine(blocker, "events.db"));
+        using var log = Log.Capture();
+        Assert.False(store.Record("backend", "a", null));
+        Assert.False(store.Record("backend", "b", null));
+        Assert.Empty(store.LevelReport());
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Writes_from_several_threads_all_arrive()
+    {
+        using var store = new EventStore(":memory:");
+        var backend = new LocalBackend(new BackendSettings(), store);
+        Parallel.For(0, 200, i => backend.LogEvent("tick", "n", i));
+        Assert.Equal(200, store.ReadAll().Count);
+    }
+}
