@@ -8,6 +8,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "bench")
             return BenchCommand.Run(args.Skip(1).ToArray(), Console.Out);
+        if (args.Length > 0 && args[0] == "report")
+            return ReportCommand.Run(args.Skip(1).ToArray(), Console.Out);
         Console.WriteLine("Leapline: the window host is not built yet.");
         return 0;
     }
