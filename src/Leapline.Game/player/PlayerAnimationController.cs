@@ -35,4 +35,11 @@ public class PlayerAnimationController : Component
         if (GameManager.gameState != GameState.Running) return;
         animator.Speed = (GameSettings.MaxExtraSpeed / GameSettings.PlayerBaseSpeed) * (extraSpeed / GameSettings.MaxExtraSpeed) + 1f;
     }
+
+    /// <summary>Footstep animation event: reads the runner's ground flag and has no effect of its own.</summary>
+    public void Footstep()
+    {
+        var runner = PlayerController.Instance;
+        if (runner != null) _ = runner.IsGrounded();
+    }
 }

@@ -59,16 +59,23 @@ public class BodyAnimationTests : GameTest
     }
 
     [Fact]
-    public void A_run_request_made_while_sliding_does_not_cut_the_next_jump_short()
+    public void Run_requests_made_while_other_clips_play_cut_none_of_them_short()
     {
+        // Collisions ask for running every step while another clip plays.
         body.Run(); Frames(1);
         body.Slide(true); Frames(2);
-        body.Run(); Frames(1);              // collisions ask for running while the slide plays
+        body.Run(); Frames(1);
         body.Slide(false); Frames(2);
         Assert.Equal("Run", Clip);
 
-        body.Jump(); Frames(10);
+        body.Jump(); Frames(1);
+        for (int i = 0; i < 10; i++) { body.Run(); Frames(1); }
         Assert.Equal("Jump", Clip);
+
+        body.WallRun(true, true); Frames(1);
+        for (int i = 0; i < 10; i++) { body.Run(); Frames(1); }
+        Assert.Equal("WallRunR", Clip);
+        Assert.True(Animator.ClipTime(0) > 0.1f);     // the wall-run cycle keeps time
     }
 
     [Theory]

@@ -47,18 +47,13 @@ public static class RunnerAnimatorGraph
         layer.AddAnyStateTransition(roll).WhenTrigger("Roll");
         layer.AddAnyStateTransition(turn).WhenTrigger("Turn");
         idle.AddTransition(run).WhenTrigger("Run");
-        foreach (var oneShot in new[] { jump, roll, turn })
-        {
-            oneShot.AddTransition(run).AfterExitTime(1f);
-            oneShot.AddTransition(run).WhenTrigger("Run");
-        }
+        // Collisions ask for "Run" whenever another clip plays; only a runner standing idle
+        // answers, so a roll, a jump or a wall run is never cut short and its clip keeps time.
+        foreach (var oneShot in new[] { jump, roll, turn }) oneShot.AddTransition(run).AfterExitTime(1f);
         slide.AddTransition(run).WhenBool("Sliding", false);
         zipline.AddTransition(jump).WhenBool("Zipline", false);
         wallR.AddTransition(run).WhenBool("WallRunR", false);
         wallL.AddTransition(run).WhenBool("WallRunL", false);
-        // Collisions ask for "Run" while a held state plays; take the trigger here so it does
-        // not linger and cut the next jump short.
-        foreach (var held in new[] { slide, zipline, wallR, wallL }) held.AddTransition(held).WhenTrigger("Run");
         return c;
     }
 

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Numerics;
+using Leapline.Engine;
+using Leapline.Game;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>
+/// The runner on a long flat floor, stepped at 60 frames per second of game time and steered by
+/// scripted drags left and right: simulation cost per frame and bytes allocated per frame.
+/// </summary>
+public sealed class RunnerBench : IBench
+{
+    const float Dt = 1f / 60f;
+    const int Warmup = 600;
+    const int Measured = 3600;
+
+    public string Name => "runner";
+
+    public void Run(TextWriter output)
+    {
+        Runtime.Reset();
+        var pointer = new ScriptedInputBackend();
+        Input.Backend = pointer;
+        Clock.FixedDeltaTime = Dt;
+        new SceneObject("Settings").AddComponent<GameSettings>();
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 1500f);
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 3200f));
+        var runner = RunnerBuilder.Build(new Vector3(0f, 0.02f, 0f));
+        GameManager.gameState = GameState.Paused;
+        Runtime.Tick(Dt);
+        GameEvents.CallStart();
+        GameManager.gameState = GameState.Running;
+
+        var times = new double[Measured];
+        long allocated = 0;
+        var watch = new Stopwatch();
+        for (int frame = 0; frame < Warmup + Measured; frame++)
+        {
+            Steer(pointer, frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            Runtime.Tick(Dt);
+            watch.Stop();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (frame < Warmup) continue;
+            times[frame - Warmup] = watch.Elapsed.TotalMilliseconds;
+            allocated += after - before;
+        }
+
+        Array.Sort(times);
+        output.WriteLine($"frames measured: {Measured} (after {Warmup} warm-up), runner at z {runner.Transform.Position.Z:F0}, speed {new Vector2(runner.velocity.X, runner.velocity.Z).Length():F2}");
+        output.WriteLine($"simulation per frame: median {times[Measured / 2] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
+        output.WriteLine($"allocated per frame (steady state): {allocated / (double)Measured:F1} bytes");
+        Runtime.Reset();
+    }
+
+    /// <summary>Half a second of drag to one side, a pause, then back, over and over.</summary>
+    static void Steer(ScriptedInputBackend pointer, int frame)
+    {
+        int phase = frame % 120;
+        float centre = Screen.Height / 2f;
+        float side = frame / 120 % 2 == 0 ? 1f : -1f;
+        if (phase == 0)
+        {
+            pointer.SetPointer(new Vector2(Screen.Width / 2f, centre));
+            pointer.Press();
+        }
+        else if (phase < 30)
+        {
+            pointer.SetPointer(new Vector2(Screen.Width / 2f + side * phase * 12f, centre + MathF.Sin(phase * 0.2f) * 8f));
+        }
+        else if (phase == 30)
+        {
+            pointer.Release();
+        }
+    }
+}

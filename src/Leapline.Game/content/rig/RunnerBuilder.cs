@@ -1,0 +1,55 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Builds the runner the level loader puts in every level scene:
+/// Player (controller, runner, animation controller) → Head (eye height) → CameraHolder (head
+/// bob) → Camera, and the character model. The runner's origin is at its feet.
+/// </summary>
+public static class RunnerBuilder
+{
+    public const float Radius = 0.4f;
+    public const float Height = 1.8f;
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>Builds the runner at <paramref name="position"/> facing +z; <paramref name="input"/> defaults to drag steering.</summary>
+    public static PlayerController Build(Vector3 position, InputBase input = null, Transform parent = null)
+    {
+        using var scope = Runtime.BeginBuild();
+        var root = new SceneObject("Player", parent) { Tag = "Player" };
+        root.Transform.Position = position;
+
+        root.AddComponent<CharacterController>(c =>
+        {
+            c.Radius = Radius;
+            c.Height = Height;
+            c.Center = new Vector3(0f, Height / 2f, 0f);
+        });
+
+        var head = new SceneObject("Head", root.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var holder = new SceneObject("CameraHolder", head.Transform);
+        var headBob = holder.AddComponent<Animator>(a => a.Controller = RunnerAnimatorGraph.HeadBob());
+        holder.AddComponent<HeadBobPoser>();
+        var camObject = new SceneObject("Camera", holder.Transform);
+        camObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        camObject.AddComponent<Camera>(c => c.FieldOfView = 100f);
+        var cameraController = camObject.AddComponent<CameraController>();
+
+        var model = CharacterModel.Build(root.Transform);
+        var animation = root.AddComponent<PlayerAnimationController>(a => a.animator = model.GetComponent<Animator>());
+
+        root.AddComponent<PlayerController>(p =>
+        {
+            p.input = input ?? new SlideInput();
+            p.cameraController = cameraController;
+            p.animationController = animation;
+            p.headBobbing = headBob;
+            p.cameraHolder = holder.Transform;
+            p.thirdPersonCameraOffset = new Vector3(0f, 0.6f, -3.5f);
+        });
+        return root.GetComponent<PlayerController>();
+    }
+}

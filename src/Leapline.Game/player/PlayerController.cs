@@ -1,0 +1,120 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The runner. It moves forward by itself along the camera's view; drags turn the view, so
+/// steering is turning. Level objects change its velocity and speed fields directly.
+/// Per frame: input, camera view, gravity, speed effect hand-over, sounds, animation speed.
+/// Per physics step: acceleration, speed cap, the move and the direction follow-up.
+/// </summary>
+public partial class PlayerController : Behaviour
+{
+    public static PlayerController Instance;
+
+    public InputBase input;
+    public CameraController cameraController;
+    public PlayerAnimationController animationController;
+    public Animator headBobbing;
+    public Transform cameraHolder;
+    public float extraSpeed;
+    public float lastLandTime;
+    public float lastExtraSpeedPushTime;
+    public float rollVelocity = -30f;
+    public Vector3 velocity;
+    public Vector3 lastPosition;
+    public Vector3 cameraForward;
+    public Vector3 forwardView;
+    public Vector3 inputVector;
+    public Vector3 lastSafeBuildingPosition;
+    public Vector3 thirdPersonCameraOffset;
+    public bool isDead;
+    public bool isWallRunning;
+    public bool disableRotation = true;
+    public CharacterController controller;
+
+    static bool Running => GameManager.gameState == GameState.Running;
+
+    /// <summary>Outside play the runner drifts at a tenth of its velocity and gravity.</summary>
+    static float StateFactor => Running ? 1f : 0.1f;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        CacheDelegates();
+        GameEvents.OnStart += onStart;
+        GameEvents.OnResults += onResults;
+    }
+
+    protected override void Start()
+    {
+        controller = GetComponent<CharacterController>();
+        if (cameraController != null)
+        {
+            cameraForward = cameraController.Transform.Forward;
+            forwardView = cameraForward;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.OnStart -= onStart;
+        GameEvents.OnResults -= onResults;
+    }
+
+    protected override void Update()
+    {
+        ManageInput();
+        ApplyCameraView();
+        ManageGravity();
+        if (cameraController != null) cameraController.extraSpeed = extraSpeed;
+        ApplySoundEffects();
+        if (animationController != null) animationController.ApplyExtraSpeed(extraSpeed);
+    }
+
+    protected override void FixedUpdate() => ApplyMovement();
+
+    public bool IsGrounded() => controller != null && controller.IsGrounded;
+
+    public bool IsWallRunning() => isWallRunning;
+
+    public void SetWallRun(bool value) => isWallRunning = value;
+
+    public void AddSpeed(float speedGain)
+    {
+        extraSpeed += speedGain;
+        lastExtraSpeedPushTime = Clock.Time;
+    }
+
+    public void ApplyCameraSpeedEffects() => cameraController.ApplySpeedEffect(extraSpeed);
+
+    void ManageInput()
+    {
+        if (Running && input != null)
+        {
+            input.Update();
+            inputVector = input.GetInput() * GameSettings.Sensitivity;
+        }
+        else
+        {
+            inputVector = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Gravity is integrated per frame, and grows with the extra speed.</summary>
+    void ManageGravity()
+    {
+        if (IsGrounded()) return;
+        float s = Math.Clamp(extraSpeed / GameSettings.MaxExtraSpeed, 0f, 1f);
+        float g = GameSettings.Gravity + GameSettings.MaxExtraGravity * s;
+        velocity.Y += g * Clock.DeltaTime * StateFactor;
+    }
+
+    void ApplySoundEffects()
+    {
+        if (!Running) return;
+        SoundsManager.Instance?.SetRunningSoundActive(IsGrounded() || isWallRunning);
+        SoundsManager.Instance?.SetWindSoundVolume(velocity.Y / 5f);
+    }
+}

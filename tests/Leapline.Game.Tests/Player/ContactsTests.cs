@@ -1,0 +1,219 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests;
+
+public class ContactsTests : GameTest
+{
+    /// <summary>Runner a little above the floor, falling at <paramref name="vy"/>, in play (past the first half second).</summary>
+    static RunnerRig Falling(float vy)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle(40);
+        rig.Play();
+        Drop(rig, vy);
+        return rig;
+    }
+
+    static void Drop(RunnerRig rig, float vy)
+    {
+        rig.Runner.Transform.Position = rig.Position with { Y = MathF.Abs(vy) * 1.5f / 60f + 0.01f };
+        rig.Runner.velocity = new Vector3(0f, vy, 0f);
+    }
+
+    [Theory]
+    [InlineData(-4f, false, 0f)]
+    [InlineData(-10f, true, -0.5f)]
+    [InlineData(-25f, true, -1.25f)]
+    [InlineData(-29f, true, -1.45f)]
+    public void A_fall_lands_with_a_dip_of_the_camera_holder_that_grows_with_the_speed(float vy, bool lands, float dip)
+    {
+        var rig = Falling(vy);
+        float rest = rig.Runner.cameraHolder.LocalPosition.Y;
+        float landTime = rig.Runner.lastLandTime;
+
+        float deepest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Tick();
+            deepest = MathF.Min(deepest, rig.Runner.cameraHolder.LocalPosition.Y - rest);
+        }
+
+        Assert.Equal(lands, rig.Runner.lastLandTime != landTime);
+        Assert.Equal(dip, deepest, 0.06f);
+        Assert.False(rig.Runner.disableRotation);
+    }
+
+    [Fact]
+    public void The_camera_holder_comes_back_up_after_repeated_landing_dips()
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        rig.Play();
+        float rest = rig.Runner.cameraHolder.LocalPosition.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            Drop(rig, -20f);
+            rig.Seconds(0.6f);
+        }
+
+        rig.Seconds(1.5f);
+
+        Assert.Equal(rest, rig.Runner.cameraHolder.LocalPosition.Y, 0.08f);
+    }
+
+    [Fact]
+    public void A_landing_below_the_roll_velocity_rolls_instead_of_dipping_and_locks_the_view_for_two_thirds_of_a_second()
+    {
+        var rig = Falling(-35f);
+
+        rig.Seconds(0.1f);
+        Assert.True(rig.Runner.disableRotation);
+        Assert.Equal("Roll", rig.BodyAnimator.GetCurrentClipName(0));
+        Assert.Equal("Roll", rig.Runner.headBobbing.GetCurrentClipName(0));
+        Assert.False(Tweens.IsTweening(rig.Runner.cameraHolder));    // no landing dip
+        rig.Seconds(0.5f);
+        Assert.True(rig.Runner.disableRotation);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Runner.disableRotation);
+    }
+
+    [Fact]
+    public void Two_hard_contacts_within_half_a_second_give_one_landing()
+    {
+        var rig = Falling(-10f);
+        rig.Seconds(0.1f);
+        float first = rig.Runner.lastLandTime;
+        Assert.True(first > 0f);
+        rig.Seconds(0.2f);
+
+        Drop(rig, -10f);
+        rig.Seconds(0.1f);
+
+        Assert.Equal(first, rig.Runner.lastLandTime);
+    }
+
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(9f, 10f)]
+    public void Touching_a_wall_slower_than_8_clears_the_extra_speed(float forwardSpeed, float extraAfter)
+    {
+        var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 100f, 0f));
+        RunnerRig.Block("Wall", new Vector3(0f, 100f, 2f), new Vector3(10f, 10f, 1f));
+        rig.Play();
+        rig.Runner.velocity = new Vector3(0f, 0f, forwardSpeed);
+        rig.Runner.extraSpeed = 10f;
+
+        // Up to the first touch: pressed on against the wall afterwards it is not moving forward at all.
+        for (int i = 0; i < 30 && (rig.Runner.controller.CollisionFlags & CollisionFlags.Sides) == 0; i++)
+        {
+            rig.Runner.lastExtraSpeedPushTime = Clock.Time;
+            rig.Tick();
+        }
+
+        Assert.True((rig.Runner.controller.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.Equal(extraAfter, rig.Runner.extraSpeed, 0.001f);
+    }
+
+    [Fact]
+    public void The_safe_position_follows_footing_only_while_running()
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        Assert.Equal(Vector3.Zero, rig.Runner.lastSafeBuildingPosition);
+
+        rig.Play();
+        rig.Seconds(1f);
+        Vector3 safe = rig.Runner.lastSafeBuildingPosition;
+        Vector3 expected = rig.Position + new Vector3(0f, 0.5f, 0f) + rig.Body.Forward * -3f;
+        Assert.True(Vector3.Distance(expected, safe) < 0.2f, $"{safe} vs {expected}");
+
+        GameManager.gameState = GameState.Paused;
+        rig.Seconds(1f);
+        Assert.Equal(safe, rig.Runner.lastSafeBuildingPosition);
+    }
+
+    [Fact]
+    public void Die_rolls_the_runner_over_and_freezes_both_animators()
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        rig.Play();
+        rig.Seconds(0.5f);
+
+        GameManager.gameState = GameState.Paused;
+        rig.Runner.Die();
+        rig.Seconds(1.1f);
+
+        Assert.True(rig.Runner.isDead);
+        Assert.Equal(80f, rig.Body.EulerAngles.Z, 0.5f);
+        Assert.False(rig.BodyAnimator.Enabled);
+        Assert.False(rig.Runner.headBobbing.Enabled);
+    }
+
+    [Fact]
+    public void Revive_right_after_die_ends_the_roll_and_puts_the_runner_back_facing_the_level()
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        rig.Play();
+        rig.Seconds(1f);
+        Vector3 safe = rig.Runner.lastSafeBuildingPosition;
+        rig.Runner.extraSpeed = 3f;
+
+        GameManager.gameState = GameState.Paused;
+        rig.Runner.Die();
+        rig.Tick();
+        GameManager.gameState = GameState.Running;
+        rig.Runner.Revive();
+
+        Assert.False(rig.Runner.isDead);
+        Assert.Equal(Quaternion.Identity, rig.Body.Rotation);
+        Assert.Equal(safe, rig.Position);
+        Assert.Equal(Vector3.Zero, rig.Runner.velocity);
+        Assert.Equal(new Vector3(0f, -1f / 3f, 1f), rig.Runner.cameraForward);
+        Assert.True(rig.BodyAnimator.Enabled && rig.Runner.headBobbing.Enabled);
+        Assert.Equal(1f, rig.BodyAnimator.Speed);
+        Assert.Equal(1f, rig.Runner.headBobbing.Speed);
+        Assert.Equal(3f, rig.Runner.extraSpeed);
+
+        rig.Seconds(0.5f);
+        Assert.Equal(0f, rig.Body.EulerAngles.Z, 0.01f);    // the death roll does not come back
+    }
+
+    [Fact]
+    public void Revival_ramps_time_up_from_a_tenth_over_two_real_seconds()
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        rig.Play();
+        rig.Runner.Die();
+        rig.Runner.Revive();
+
+        rig.Tick();
+        Assert.Equal(0.1f, Clock.TimeScale, 0.02f);
+        rig.Seconds(1f);
+        Assert.Equal(0.325f, Clock.TimeScale, 0.02f);
+        Assert.Equal(0.325f * 0.02f, Clock.FixedDeltaTime, 0.0005f);
+        rig.Seconds(1.1f);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(0.02f, Clock.FixedDeltaTime, 1e-6f);
+        Assert.True(rig.Runner.controller.Enabled && rig.Runner.controller.DetectCollisions);
+    }
+
+    [Fact]
+    public void Start_unlocks_the_view_and_results_slow_both_animators_to_a_tenth()
+    {
+        var rig = RunnerRig.Build();
+        Assert.True(rig.Runner.disableRotation);
+
+        rig.Play();
+        Assert.False(rig.Runner.disableRotation);
+        rig.Tick(5);
+        Assert.Equal("Run", rig.BodyAnimator.GetCurrentClipName(0));
+
+        GameEvents.CallResults(true);
+        Assert.Equal(0.1f, rig.BodyAnimator.Speed);
+        Assert.Equal(0.1f, rig.Runner.headBobbing.Speed);
+    }
+}
