@@ -216,4 +216,24 @@ public class MaxAdsManagerV2Tests : ServicesGameTest
         Assert.False(second.IsAlive);
         Assert.Same(first, MaxAdsManagerV2.instance);
     }
+
+    [Fact]
+    public void The_account_key_and_ad_unit_ids_never_reach_the_log()
+    {
+        using var log = Log.Capture();
+        settings.ads.interstitial.failNextLoads = 1;
+        var m = StartAdManager(3f);
+        m.testPhase = true;
+        m.ShowIntrestitialAds(null);
+        m.ShowRewardedAds(null);
+        m.ShowBannerAds();
+        m.CancelAllInvokes();
+        Seconds(10f);
+
+        var a = AdAccount.Current;
+        string[] secrets = { a.SDK_Key, a.IOS_interstitialAdUnitId, a.IOS_rewardedAdUnitId, a.IOS_bannerAdUnitId, a.Android_interstitialAdUnitId, a.Android_rewardedAdUnitId, a.Android_bannerAdUnitId };
+        Assert.All(secrets, x => Assert.False(string.IsNullOrEmpty(x)));
+        Assert.DoesNotContain(log.Entries, e => secrets.Any(x => e.Message.Contains(x)));
+        Assert.True(log.Contains(LogLevel.Info, "ShowIntrestitialAds"));
+    }
 }

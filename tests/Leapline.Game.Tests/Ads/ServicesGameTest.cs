@@ -48,6 +48,7 @@ public abstract class ServicesGameTest : GameTest
     static void ForgetStatics()
     {
         MaxAdsManagerV2.ResetStatics();
+        MaxAdsManager.ResetStatics();
         AdsManager.ResetStatics();
         AnalyticsTracker.ResetStatics();
         SDKsInitializer.ResetStatics();
