@@ -11,9 +11,15 @@ public abstract class ServicesTest : IDisposable
         Log.ToConsole = false;
         // Stored preferences go to a fresh temp folder, never the player's real data.
         ScratchDataFolder.Use();
+        // The service stand-ins start afresh too (their timers went with the runtime).
+        Leapline.Services.Sdk.Reset();
     }
 
-    public virtual void Dispose() => Runtime.Reset();
+    public virtual void Dispose()
+    {
+        Runtime.Reset();
+        Leapline.Services.Sdk.Reset();
+    }
 
     protected static void Frames(int n, float dt = 1f / 60f)
     {

@@ -23,6 +23,7 @@ public sealed class AdsManager : Behaviour
             return;
         }
         Instance = this;
+        Transform.SetParent(null, true);
         SceneObject.SurviveSceneLoads();
     }
 
@@ -65,7 +66,7 @@ public sealed class AdsManager : Behaviour
         Audio.MasterVolume = 0f;
         var ads = MaxAdsManagerV2.instance;
         // Without an ad manager the request ends at once, as it would with no ad ready.
-        if (ads == null) { OnInterstitialDone(); Clock.TimeScale = 1f; return; }
+        if (ads == null) { OnInterstitialDone(); return; }
         ads.ShowIntrestitialAds(interstitialDone);
     }
 

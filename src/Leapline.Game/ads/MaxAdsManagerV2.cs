@@ -99,6 +99,31 @@ public sealed class MaxAdsManagerV2 : Behaviour
     {
         Ads.Initialized -= OnSdkInitialized;
         Runtime.Scenes.SceneLoaded -= sceneLoaded;
+        if (!isInstance) return;
+        // Only a manager that lived and was dropped (a test, a reset) gets here: leave the network clean.
+        var i = Ads.Interstitial;
+        i.Loaded -= OnInterstitialLoadedEvent;
+        i.LoadFailed -= OnInterstitialLoadFailedEvent;
+        i.Displayed -= OnInterstitialDisplayedEvent;
+        i.Clicked -= OnInterstitialClickedEvent;
+        i.Hidden -= OnInterstitialHiddenEvent;
+        i.DisplayFailed -= OnInterstitialAdFailedToDisplayEvent;
+        var r = Ads.Rewarded;
+        r.Loaded -= OnRewardedAdLoadedEvent;
+        r.LoadFailed -= OnRewardedAdLoadFailedEvent;
+        r.Displayed -= OnRewardedAdDisplayedEvent;
+        r.Clicked -= OnRewardedAdClickedEvent;
+        r.RevenuePaid -= OnRewardedAdRevenuePaidEvent;
+        r.Hidden -= OnRewardedAdHiddenEvent;
+        r.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
+        r.ReceivedReward -= OnRewardedAdReceivedRewardEvent;
+        var b = Ads.Banner;
+        b.Loaded -= OnBannerAdLoadedEvent;
+        b.LoadFailed -= OnBannerAdLoadFailedEvent;
+        b.Clicked -= OnBannerAdClickedEvent;
+        b.RevenuePaid -= OnBannerAdRevenuePaidEvent;
+        b.Expanded -= OnBannerAdExpandedEvent;
+        b.Collapsed -= OnBannerAdCollapsedEvent;
         if (instance == this) instance = null;
     }
 
