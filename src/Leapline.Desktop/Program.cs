@@ -10,7 +10,20 @@ public static class Program
             return BenchCommand.Run(args.Skip(1).ToArray(), Console.Out);
         if (args.Length > 0 && args[0] == "report")
             return ReportCommand.Run(args.Skip(1).ToArray(), Console.Out);
-        Console.WriteLine("Leapline: the window host is not built yet.");
-        return 0;
+        if (args.Length > 0 && args[0] == "check-screenshot")
+            return ScreenshotCheck.Run(args.Skip(1).ToArray(), Console.Out);
+
+        if (!HostOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("leapline: " + error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
     }
 }

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Leapline.Desktop;
+
+/// <summary>What the command line asked for when it starts the game (as opposed to a tool such as `bench`).</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Full path of a PNG written on <see cref="ScreenshotFrame"/> (or on the last frame).</summary>
+    public string Screenshot { get; init; }
+    public int? ScreenshotFrame { get; init; }
+    public string DataDir { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: leapline [play] [options]
+               leapline bench [NAME...]
+               leapline report
+               leapline check-screenshot FILE
+        options:
+          --headless            no window: silent audio, no input, fixed 1/60 s frames
+          --frames N            quit after N frames
+          --screenshot FILE     save a PNG of the window (on the last frame, or at --screenshot-at)
+          --screenshot-at N     take the screenshot on frame N instead
+          --data-dir DIR        keep saves and the log (leapline.log) in DIR
+          --help                this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns false with a message naming the bad argument.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "play" when i == 0: break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--frames":
+                    if (!Count(args, ref i, a, out int frames, out error)) return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot-at":
+                    if (!Count(args, ref i, a, out int at, out error)) return false;
+                    options = options with { ScreenshotFrame = at };
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out string shot, out error)) return false;
+                    options = options with { Screenshot = Path.GetFullPath(shot) };
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, a, out string dir, out error)) return false;
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                default:
+                    error = $"unknown argument '{a}'";
+                    return false;
+            }
+        }
+        if (options.Screenshot != null && options.Headless)
+        {
+            error = "--screenshot needs the window; leave out --headless (use xvfb-run -a without a display)";
+            return false;
+        }
+        if (options.ScreenshotFrame != null && options.Screenshot == null)
+        {
+            error = "--screenshot-at needs --screenshot FILE";
+            return false;
+        }
+        return true;
+    }
+
+    static bool Value(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        error = null;
+        value = null;
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    static bool Count(IReadOnlyList<string> args, ref int i, string name, out int value, out string error)
+    {
+        value = 0;
+        if (!Value(args, ref i, name, out string text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < 1)
+        {
+            error = $"{name} needs a whole number of at least 1, got '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

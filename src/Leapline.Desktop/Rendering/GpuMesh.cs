@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Leapline.Desktop.Rendering;
+
+/// <summary>A <see cref="GeometryChunk"/> on the graphics card. Same-sized changes are written into the existing buffers.</summary>
+public sealed class GpuMesh : IDisposable
+{
+    Mesh mesh;
+    readonly int vertexCount, indexCount;
+    readonly bool hasColors;
+    bool disposed;
+
+    public Mesh Mesh => mesh;
+
+    GpuMesh(GeometryChunk c, bool dynamic)
+    {
+        vertexCount = c.VertexCount;
+        indexCount = c.IndexCount;
+        hasColors = c.Colors != null;
+        mesh = new Mesh(vertexCount, indexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        if (hasColors) mesh.AllocColors();
+        mesh.AllocIndices();
+        Fill(c);
+        Raylib.UploadMesh(ref mesh, dynamic);
+    }
+
+    /// <summary>Null for an empty chunk (nothing to draw).</summary>
+    public static GpuMesh Upload(GeometryChunk c, bool dynamic) =>
+        c.VertexCount == 0 || c.IndexCount == 0 ? null : new GpuMesh(c, dynamic);
+
+    /// <summary>Writes new contents of the same size; false when the sizes differ (make a new one).</summary>
+    public bool TryUpdate(GeometryChunk c)
+    {
+        if (c.VertexCount != vertexCount || c.IndexCount != indexCount || (c.Colors != null) != hasColors) return false;
+        Fill(c);
+        Raylib.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)mesh.VerticesAs<Vector3>(), 0);
+        Raylib.UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)mesh.NormalsAs<Vector3>(), 0);
+        if (hasColors) Raylib.UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<byte>)mesh.ColorsAs<byte>(), 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, (ReadOnlySpan<ushort>)mesh.IndicesAs<ushort>(), 0);
+        return true;
+    }
+
+    void Fill(GeometryChunk c)
+    {
+        c.Positions.AsSpan(0, vertexCount).CopyTo(mesh.VerticesAs<Vector3>());
+        c.Normals.AsSpan(0, vertexCount).CopyTo(mesh.NormalsAs<Vector3>());
+        if (hasColors) c.Colors.AsSpan(0, vertexCount * 4).CopyTo(mesh.ColorsAs<byte>());
+        c.Indices.AsSpan(0, indexCount).CopyTo(mesh.IndicesAs<ushort>());
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the meshes that moving renderers draw, one per sub-mesh, re-uploaded when a
+/// mesh's version changes. Meshes nobody drew for a while are released.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    const int ForgetAfterFrames = 300;
+
+    sealed class Entry
+    {
+        public int Version = int.MinValue;
+        public GpuMesh[] SubMeshes = Array.Empty<GpuMesh>();
+        public int LastUsed;
+        public bool Broken;
+    }
+
+    readonly Dictionary<DynamicMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly GeometryChunk scratch = new(null);
+    readonly List<DynamicMesh> stale = new();
+    int frame;
+
+    /// <summary>The GPU mesh of a sub-mesh, uploaded or refreshed as needed; null when there is nothing to draw.</summary>
+    public GpuMesh Get(DynamicMesh mesh, int subMesh)
+    {
+        if (!entries.TryGetValue(mesh, out var e)) entries[mesh] = e = new Entry();
+        e.LastUsed = frame;
+        if (e.Version != mesh.Version) Refresh(mesh, e);
+        return !e.Broken && (uint)subMesh < (uint)e.SubMeshes.Length ? e.SubMeshes[subMesh] : null;
+    }
+
+    void Refresh(DynamicMesh mesh, Entry e)
+    {
+        e.Version = mesh.Version;
+        string problem = mesh.Validate();
+        if (problem == null && mesh.Vertices.Length > GeometryChunk.MaxVertices)
+            problem = $"{mesh} has more than {GeometryChunk.MaxVertices} vertices";
+        if (problem != null)
+        {
+            if (!e.Broken) Log.Warning("Mesh is not drawn: " + problem);
+            e.Broken = true;
+            return;
+        }
+        e.Broken = false;
+        if (e.SubMeshes.Length != mesh.SubMeshCount)
+        {
+            foreach (var g in e.SubMeshes) g?.Dispose();
+            e.SubMeshes = new GpuMesh[mesh.SubMeshCount];
+        }
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            scratch.Clear();
+            scratch.Append(mesh, s, Matrix4x4.Identity);
+            var g = e.SubMeshes[s];
+            if (g != null && g.TryUpdate(scratch)) continue;
+            g?.Dispose();
+            e.SubMeshes[s] = GpuMesh.Upload(scratch, dynamic: true);
+        }
+    }
+
+    /// <summary>Once per frame: counts frames and now and then releases meshes that were not drawn lately.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % ForgetAfterFrames != 0) return;
+        foreach (var kv in entries)
+            if (frame - kv.Value.LastUsed > ForgetAfterFrames) stale.Add(kv.Key);
+        foreach (var m in stale)
+        {
+            foreach (var g in entries[m].SubMeshes) g?.Dispose();
+            entries.Remove(m);
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) foreach (var g in e.SubMeshes) g?.Dispose();
+        entries.Clear();
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Leapline.Engine;
+using Raylib_cs;
+using EngineColor = Leapline.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Leapline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene from the main camera: the static batches, then every moving renderer, opaque
+/// before see-through, with the lit shader. The game world is left-handed and raylib's is
+/// right-handed: the projection is mirrored on x here, once, and nothing else knows.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly LitShader shader = new();
+    readonly StaticBatches statics = new();
+    readonly MeshCache meshes = new();
+    Raylib_cs.Material material;
+
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        if (!shader.IsValid) Log.Warning("The lit shader did not compile; the scene is drawn unlit");
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsValid) material.Shader = shader.Shader;
+    }
+
+    public void Draw()
+    {
+        DrawCalls = 0;
+        Raylib.ClearBackground(ToRl(RenderSettings.EffectiveSkyColor));
+        var cam = Engine.Camera.Main;
+        if (cam == null) { meshes.EndFrame(); return; }
+
+        var eye = cam.Transform.Position;
+        var rot = cam.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        SetLighting(eye);
+        statics.Refresh();
+
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.01f, cam.Far));
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0); // the mirror turns front faces into back faces
+
+        DrawStatic(transparent: false);
+        DrawMoving(transparent: false);
+        DrawStatic(transparent: true);
+        DrawMoving(transparent: true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1); // 2D drawing vanishes with front-face culling
+        Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    void SetLighting(Vector3 eye)
+    {
+        var sun = RenderSettings.Light;
+        Vector3 dir = new(0.3f, -1f, 0.4f), rgb = Vector3.Zero;
+        if (sun != null)
+        {
+            dir = sun.Transform.Forward;
+            rgb = Rgb(sun.Color) * sun.Intensity;
+        }
+        shader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye,
+            Rgb(RenderSettings.FogColor), RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f);
+    }
+
+    void DrawStatic(bool transparent)
+    {
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var m = statics.MaterialAt(i);
+            if (IsTransparent(m) != transparent) continue;
+            Draw(statics.MeshAt(i), m, Matrix4x4.Identity);
+        }
+    }
+
+    void DrawMoving(bool transparent)
+    {
+        var all = RenderScene.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.IsStatic || !r.IsActiveAndEnabled) continue;
+            var mats = r.Materials;
+            if (mats.Length == 0) continue;
+            var mesh = r.GetGeometry(out var scale);
+            if (mesh == null) continue;
+            Matrix4x4 world = default;
+            bool placed = false;
+            int subMeshes = Math.Min(mesh.SubMeshCount, mats.Length);
+            for (int s = 0; s < subMeshes; s++)
+            {
+                var m = mats[s];
+                if (m == null || IsTransparent(m) != transparent) continue;
+                var gpu = meshes.Get(mesh, s);
+                if (gpu == null) continue;
+                if (!placed) { world = r.GeometryToWorld(scale); placed = true; }
+                Draw(gpu, m, world);
+            }
+        }
+    }
+
+    void Draw(GpuMesh gpu, Engine.Material m, in Matrix4x4 world)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+        shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    static bool IsTransparent(Engine.Material m) => m.Color.a < 0.999f;
+
+    static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    public static RlColor ToRl(EngineColor c) =>
+        new((byte)MathF.Round(Math.Clamp(c.r, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.g, 0f, 1f) * 255f),
+            (byte)MathF.Round(Math.Clamp(c.b, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.a, 0f, 1f) * 255f));
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Leapline.Game;
+
+/// <summary>What the host tells the game when it starts it.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>No window: nothing is drawn and input never comes.</summary>
+    public bool Headless { get; init; }
+}
