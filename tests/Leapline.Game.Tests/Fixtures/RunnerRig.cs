@@ -4,8 +4,8 @@ using Leapline.Engine;
 namespace Leapline.Game.Tests;
 
 /// <summary>
-/// A floor, the scene's settings and the production runner rig (controller, camera, model,
-/// animators, drag input) with a scripted pointer. Starts <c>Paused</c> with a 1/60 s physics step;
+/// A floor, the scene's settings and sounds, and the production runner rig (controller, camera,
+/// model, animators, drag input) with a scripted pointer. Starts <c>Paused</c> with a 1/60 s physics step;
 /// <see cref="Play"/> starts the level the way the Play button does once the tutorial is past.
 /// </summary>
 public sealed class RunnerRig
@@ -15,6 +15,7 @@ public sealed class RunnerRig
     public ScriptedInputBackend Pointer { get; private set; }
     public PlayerController Runner { get; private set; }
     public GameSettings Settings { get; private set; }
+    public SoundsManager Sounds { get; private set; }
     public SceneObject Floor { get; private set; }
 
     public Transform Body => Runner.Transform;
@@ -37,6 +38,7 @@ public sealed class RunnerRig
         Input.Backend = rig.Pointer;
 
         rig.Settings = new SceneObject("Settings").AddComponent<GameSettings>();
+        rig.Sounds = SoundsRig.Build();
         if (withFloor) rig.Floor = Block("Floor", new Vector3(0f, -0.5f, (floorLength - 50f) / 2f), new Vector3(40f, 1f, floorLength + 50f));
         rig.Runner = RunnerBuilder.Build(start ?? new Vector3(0f, withFloor ? 0.02f : 50f, 0f));
         Runtime.Tick(FrameTime);

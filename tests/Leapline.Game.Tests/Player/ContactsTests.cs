@@ -41,6 +41,7 @@ public class ContactsTests : GameTest
 
         Assert.Equal(lands, rig.Runner.lastLandTime != landTime);
         Assert.Equal(dip, deepest, 0.06f);
+        if (lands) Assert.Equal(MathF.Min(vy / -20f, 1f), rig.Sounds.land.Volume, 0.03f);     // louder with the fall speed
         Assert.False(rig.Runner.disableRotation);
     }
 
@@ -215,5 +216,42 @@ public class ContactsTests : GameTest
         GameEvents.CallResults(true);
         Assert.Equal(0.1f, rig.BodyAnimator.Speed);
         Assert.Equal(0.1f, rig.Runner.headBobbing.Speed);
+    }
+
+    public enum Approach { FromTheSide, FromAbove }
+
+    [Theory]
+    [InlineData(Approach.FromTheSide, true)]
+    [InlineData(Approach.FromAbove, false)]
+    public void Loose_bodies_take_the_runners_velocity_unless_landed_on(Approach approach, bool pushed)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle(40);
+        var box = new SceneObject("Crate");
+        box.Transform.Position = approach == Approach.FromTheSide ? new Vector3(0f, 0.5f, 2.5f) : new Vector3(0f, 0.5f, 0f);
+        box.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+        var body = box.AddComponent<Rigidbody>(b => b.Mass = 1f);
+        if (approach == Approach.FromAbove)
+        {
+            rig.Runner.Transform.Position = new Vector3(0f, 1.3f, 0f);
+            rig.Runner.velocity = new Vector3(0f, -6f, 0f);
+        }
+        else
+        {
+            rig.Runner.velocity = new Vector3(0f, 0f, 6f);
+        }
+        rig.Play();
+
+        // From above only the landing itself counts: running on along its top pushes it like any side hit.
+        float fastest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Tick();
+            fastest = MathF.Max(fastest, new Vector2(body.Velocity.X, body.Velocity.Z).Length());
+            if (approach == Approach.FromAbove && rig.Runner.IsGrounded()) break;
+        }
+
+        if (approach == Approach.FromAbove) Assert.InRange(rig.Position.Y, 0.95f, 1.1f);   // it stands on the crate
+        Assert.Equal(pushed, fastest > 2f);
     }
 }
