@@ -10,7 +10,7 @@ public class EventStoreTests : ServicesTest
     public void The_report_counts_per_level_with_ads_counted_against_the_level_they_followed()
     {
         using var store = new EventStore(Path.Combine(Prefs.DataFolder, "events.db"));
-        var backend = new LocalBackend(new BackendSettings(), store);
+        var backend = new LocalBackend(new BackendSettings { collectionEnabledAtStart = true }, store);
         backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Interstitial"); // before any level: not in the report
         backend.LogEvent(BackendNames.EventLevelStart, BackendNames.ParameterLevel, 1);
         backend.LogEvent(BackendNames.EventLevelEnd, new EventParameter("win", 0), new EventParameter(BackendNames.ParameterLevel, 1));
@@ -77,7 +77,7 @@ public class EventStoreTests : ServicesTest
     public void Writes_from_several_threads_all_arrive()
     {
         using var store = new EventStore(":memory:");
-        var backend = new LocalBackend(new BackendSettings(), store);
+        var backend = new LocalBackend(new BackendSettings { collectionEnabledAtStart = true }, store);
         Parallel.For(0, 200, i => backend.LogEvent("tick", "n", i));
         Assert.Equal(200, store.ReadAll().Count);
     }

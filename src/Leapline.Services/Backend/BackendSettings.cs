@@ -9,6 +9,9 @@ public sealed class BackendSettings
     /// <summary>Milliseconds the dependency check takes (it runs on a worker thread).</summary>
     public int dependencyCheckMilliseconds = 100;
 
-    /// <summary>Whether events are collected before anyone switches collection.</summary>
-    public bool collectionEnabledAtStart = true;
+    /// <summary>
+    /// Whether events are collected before anyone switches collection on. Off by default: the
+    /// start-up switches it on once the dependency check has found the backend available.
+    /// </summary>
+    public bool collectionEnabledAtStart;
 }

@@ -34,6 +34,7 @@ public abstract class ServicesGameTest : GameTest
         settings.social.initDelay = 0.1f;
         settings.review.latency = 0.2f;
         settings.browser.enabled = false;
+        settings.backend.collectionEnabledAtStart = true;
         Sdk.Configure(settings, events);
         Audio.MasterVolume = 1f;
     }
