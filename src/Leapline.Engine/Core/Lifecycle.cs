@@ -23,7 +23,8 @@ internal static class Lifecycle
         if (want && !c.awoken)
         {
             c.awoken = true;
-            live.Add(c);
+            // Engine parts with nothing to do per frame (colliders, UI data) stay out of the frame loops.
+            if (c.WantsUpdates) live.Add(c);
             Guard(c, static x => x.Awake(), "Awake");
             if (c.destroyed || !c.IsActiveAndEnabled) return;
         }

@@ -25,9 +25,9 @@ public sealed class CharacterController : Collider
     float slopeLimit = 45f;
     bool detectCollisions = true;
 
-    readonly List<ControllerContact> contacts = new();
-    readonly List<ControllerContact> stepContacts = new();
-    readonly List<ControllerHit> hits = new();
+    readonly List<ControllerContact> contacts = new(16);
+    readonly List<ControllerContact> stepContacts = new(16);
+    readonly List<ControllerHit> hits = new(8);
     int hitCount;
     bool dispatching;
 

@@ -2,7 +2,10 @@ using Jitter2.Collision;
 
 namespace Leapline.Engine;
 
-/// <summary>Keeps trigger volumes out of contact solving; they only report overlaps.</summary>
+/// <summary>
+/// Decides which shape pairs the solver looks at: never trigger volumes (they only report overlaps),
+/// and a character controller only against dynamic bodies (it moves by its own sweeps).
+/// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
     readonly PhysicsWorld world;
@@ -13,6 +16,12 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     {
         var ca = world.OwnerOf(a);
         var cb = world.OwnerOf(b);
-        return !(ca != null && ca.IsTrigger) && !(cb != null && cb.IsTrigger);
+        if (ca == null || cb == null) return true;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        if (ca is CharacterController) return IsDynamic(cb);
+        if (cb is CharacterController) return IsDynamic(ca);
+        return true;
     }
+
+    static bool IsDynamic(Collider c) => c.attached != null && !c.attached.IsKinematic;
 }

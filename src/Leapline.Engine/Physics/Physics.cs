@@ -18,7 +18,7 @@ public static class Physics
     static bool queryTriggers;
     static readonly DynamicTree.RayCastFilterPre rayPre = RayPre;
     static readonly DynamicTree.RayCastFilterPost rayPost = RayPost;
-    static readonly List<IDynamicTreeProxy> candidates = new();
+    static readonly List<IDynamicTreeProxy> candidates = new(64);
     static SphereShape probeSphere;
 
     /// <summary>Acceleration of every body that uses gravity.</summary>

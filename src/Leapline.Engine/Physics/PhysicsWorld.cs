@@ -32,6 +32,7 @@ internal sealed class PhysicsWorld
     Rigidbody writingBack;
     float dampingStep = -1f;
     bool disposed;
+    int addedSinceRebuild;
 
     PhysicsWorld()
     {
@@ -90,6 +91,7 @@ internal sealed class PhysicsWorld
             c.attached = null;
         }
         owners[c.shape] = c;
+        addedSinceRebuild++;
         c.dirty = false;
         c.Transform.AddWatch(1);
         if (c is CharacterController cc) controllers.Add(cc);
@@ -174,10 +176,11 @@ internal sealed class PhysicsWorld
         scratch.Clear();
         scratch.AddRange(rb.colliders);
         for (int i = 0; i < scratch.Count; i++) Remove(scratch[i]);
-        if (!disposed && rb.body.IsValid) World.Remove(rb.body);
+        var b = rb.body;
+        rb.Release();
+        if (!disposed && b.IsValid) World.Remove(b);
         bodies.Remove(rb);
         rb.Transform.AddWatch(-1);
-        rb.Release();
         rb.world = null;
         rb.dirty = false;
         // Colliders that stay enabled fall back to being static.
@@ -233,6 +236,12 @@ internal sealed class PhysicsWorld
     internal void SyncPoses()
     {
         if (disposed) return;
+        // Shapes inserted one by one (a level being built) leave a lopsided tree; regroup it once.
+        if (addedSinceRebuild > 256 && addedSinceRebuild * 4 > owners.Count)
+        {
+            addedSinceRebuild = 0;
+            Tree.Optimize(1, 1f, false);
+        }
         for (int i = 0; i < dirtyBodies.Count; i++)
         {
             var r = dirtyBodies[i];
@@ -293,8 +302,14 @@ internal sealed class PhysicsWorld
             for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyDamping(dt);
         }
         SyncPoses();
-        World.Step(dt, false);
-        WriteBack();
+        // Without rigid bodies there is nothing to simulate: shapes moved by code are already in
+        // the tree, and the character controllers move by their own sweeps.
+        if (bodies.Count > 0)
+        {
+            World.Step(dt, false);
+            WriteBack();
+        }
+
         triggers.Dispatch();
     }
 

@@ -181,7 +181,7 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the values readable after the body left the world.</summary>
     internal void Release()
     {
-        if (body != null && body.MotionType != MotionType.Static)
+        if (body != null && body.IsValid && body.MotionType != MotionType.Static)
         {
             velocity = body.Velocity;
             angularVelocity = body.AngularVelocity;

@@ -15,11 +15,13 @@ internal sealed class TriggerTracker
     enum Kind { Enter, Stay, Exit }
 
     readonly PhysicsWorld world;
-    readonly List<IDynamicTreeProxy> candidates = new();
-    List<TriggerPair> current = new();
-    List<TriggerPair> previous = new();
-    HashSet<TriggerPair> currentSet = new();
-    HashSet<TriggerPair> previousSet = new();
+    // Sized up front so that a step with more overlaps than ever before does not allocate.
+    const int Room = 64;
+    readonly List<IDynamicTreeProxy> candidates = new(Room);
+    List<TriggerPair> current = new(Room);
+    List<TriggerPair> previous = new(Room);
+    HashSet<TriggerPair> currentSet = new(Room);
+    HashSet<TriggerPair> previousSet = new(Room);
     int step;
 
     internal TriggerTracker(PhysicsWorld world) { this.world = world; }

@@ -8,7 +8,18 @@ public abstract class PhysicsTest : EngineTest
 {
     protected const float Step = 1f / 50f;
 
+    readonly LogCapture log = Log.Capture();
+
     protected PhysicsTest() => Clock.FixedDeltaTime = Step;
+
+    // A lifecycle or callback exception is only logged by the engine; here it fails the test.
+    public override void Dispose()
+    {
+        base.Dispose();
+        log.Dispose();
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
 
     protected static BoxCollider Box(string name, Vector3 center, Vector3 size, bool trigger = false, int layer = 0)
     {

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>
+/// One fixed step of a runner-like character controller (a Move with gravity along a lane, its hit
+/// callbacks) plus the physics step and trigger dispatch, in levels of 100, 1,000 and 10,000 static
+/// boxes of the same density (every tenth box is a trigger volume across the lane). Prints the
+/// median time of a step and the bytes allocated per step once warm.
+/// </summary>
+public sealed class PhysicsBench : IBench
+{
+    const float Step = 1f / 60f;
+    const int WarmSteps = 600;
+    const int MeasuredSteps = 3000;
+
+    public string Name => "physics";
+
+    public void Run(TextWriter output)
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            // Every size runs twice and the second round is printed: the first one also pays for
+            // compiling and profiling the code, which would make whichever size came first look slow.
+            double baseline = 0;
+            for (int round = 0; round < 2; round++)
+            {
+                foreach (int n in new[] { 100, 1000, 10000 })
+                {
+                    Runtime.Reset();
+                    Clock.FixedDeltaTime = Step;
+                    var runner = Build(n);
+                    var (median, bytes) = Measure();
+                    if (round == 0) continue;
+                    if (n == 100) baseline = median;
+                    output.WriteLine($"{n,6} boxes: {median:F2} us/step median, {bytes:F1} bytes/step, {runner.hits} hits and {runner.enters} trigger enters" +
+                                     (n == 100 ? "" : $", {median / baseline:F2}x the 100-box step"));
+                }
+            }
+        }
+        finally
+        {
+            Runtime.Reset();
+            Log.ToConsole = console;
+        }
+    }
+
+    sealed class BenchRunner : Behaviour
+    {
+        public float length;
+        public long hits, enters;
+        Vector3 velocity = new(0, 0, 8);
+        CharacterController controller;
+
+        protected override void FixedUpdate()
+        {
+            controller ??= GetComponent<CharacterController>();
+            if (!controller.IsGrounded) velocity.Y -= 10f * Clock.DeltaTime;
+            controller.Move(velocity * Clock.DeltaTime);
+            if (Transform.Position.Z > length) Transform.Position = new Vector3(0, 0.05f, 0);
+        }
+
+        protected override void OnControllerHit(ControllerHit hit) => hits++;
+        protected override void OnTriggerEnter(Collider other) => enters++;
+    }
+
+    static BenchRunner Build(int boxes)
+    {
+        float length = boxes * 0.5f;
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, length / 2);
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, length + 20));
+
+        var random = new Random(7);
+        var level = new SceneObject("level");
+        for (int i = 0; i < boxes; i++)
+        {
+            var o = new SceneObject("box", level.Transform);
+            float z = (float)random.NextDouble() * length;
+            if (i % 10 == 0)
+            {
+                o.Transform.Position = new Vector3(0, 1, z);
+                o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 2, 1); b.IsTrigger = true; });
+            }
+            else
+            {
+                float side = random.Next(2) == 0 ? -1 : 1;
+                o.Transform.Position = new Vector3(side * (1.6f + (float)random.NextDouble() * 10), (float)random.NextDouble() * 5, z);
+                o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble());
+                o.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1 + (float)random.NextDouble(), 1));
+            }
+        }
+
+        var player = new SceneObject("runner");
+        player.Transform.Position = new Vector3(0, 0.05f, 0);
+        player.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; });
+        return player.AddComponent<BenchRunner>(r => r.length = length);
+    }
+
+    static (double medianMicroseconds, double bytesPerStep) Measure()
+    {
+        for (int i = 0; i < WarmSteps; i++) Runtime.Tick(Step);
+        var times = new double[MeasuredSteps];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Runtime.Tick(Step);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[MeasuredSteps / 2], bytes / (double)MeasuredSteps);
+    }
+}
