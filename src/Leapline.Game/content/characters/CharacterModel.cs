@@ -30,20 +30,20 @@ public static class CharacterModel
 
         var spine = Node("Spine", hips, new Vector3(0f, 0.1f, 0f));
         var chest = new SceneObject("Chest", spine);
-        var headCentre = new Vector3(0f, 0.8f, 0.02f);
+        var headCentre = new Vector3(0f, 0.64f, 0.02f);
         var bodyRenderer = chest.AddComponent<MeshRenderer>(r =>
         {
             r.Shape = PrimitiveShape.Mesh;
-            r.Mesh = BodyMesh.ChestAndHead(new Vector3(0f, 0.28f, 0f), new Vector3(0.42f, 0.5f, 0.24f), headCentre, new Vector3(0.25f, 0.28f, 0.27f));
+            r.Mesh = BodyMesh.ChestAndHead(new Vector3(0f, 0.24f, 0f), new Vector3(0.42f, 0.46f, 0.24f), headCentre, new Vector3(0.24f, 0.26f, 0.26f));
             r.Materials = new[] { shirtMat };
         });
-        Capsule("Neck", spine, new Vector3(0f, 0.6f, 0f), 0.06f, 0.14f, skinMat);
+        Capsule("Neck", spine, new Vector3(0f, 0.5f, 0f), 0.06f, 0.14f, skinMat);
         var headShadow = new SceneObject("HeadShadow", spine);
         headShadow.Transform.LocalPosition = headCentre;
-        var headTop = Node("HeadTop", spine, headCentre + new Vector3(0f, 0.15f, 0f));
+        var headTop = Node("HeadTop", spine, headCentre + new Vector3(0f, 0.13f, 0f));
 
-        var armL = Limb("ArmL", spine, new Vector3(-0.27f, 0.5f, 0f), 0.3f, 0.06f, shirtMat, out var elbowL, 0.28f, 0.05f, skinMat);
-        var armR = Limb("ArmR", spine, new Vector3(0.27f, 0.5f, 0f), 0.3f, 0.06f, shirtMat, out var elbowR, 0.28f, 0.05f, skinMat);
+        var armL = Limb("ArmL", spine, new Vector3(-0.27f, 0.42f, 0f), 0.3f, 0.06f, shirtMat, out var elbowL, 0.28f, 0.05f, skinMat);
+        var armR = Limb("ArmR", spine, new Vector3(0.27f, 0.42f, 0f), 0.3f, 0.06f, shirtMat, out var elbowR, 0.28f, 0.05f, skinMat);
         var legL = Limb("LegL", hips, new Vector3(-0.11f, -0.05f, 0f), 0.44f, 0.08f, trousersMat, out var kneeL, 0.44f, 0.07f, trousersMat);
         var legR = Limb("LegR", hips, new Vector3(0.11f, -0.05f, 0f), 0.44f, 0.08f, trousersMat, out var kneeR, 0.44f, 0.07f, trousersMat);
         Box("FootL", kneeL, new Vector3(0f, -0.46f, 0.06f), new Vector3(0.11f, 0.07f, 0.24f), shoesMat);

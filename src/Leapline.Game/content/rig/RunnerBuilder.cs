@@ -12,7 +12,7 @@ public static class RunnerBuilder
 {
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
-    public const float EyeHeight = 1.6f;
+    public const float EyeHeight = 1.7f;
 
     /// <summary>Builds the runner at <paramref name="position"/> facing +z; <paramref name="input"/> defaults to drag steering.</summary>
     public static PlayerController Build(Vector3 position, InputBase input = null, Transform parent = null)
