@@ -12,6 +12,7 @@ internal sealed class AdOverlayView : Behaviour
     internal ShownAd ad;
     internal UiText countdown;
     internal SceneObject closeButton;
+    internal UiText closeLabel;
     int shownSeconds = -1;
     bool shownCompleted;
 
@@ -23,6 +24,8 @@ internal sealed class AdOverlayView : Behaviour
         if (s == shownSeconds && ad.Completed == shownCompleted) return;
         shownSeconds = s;
         shownCompleted = ad.Completed;
+        // Closing a rewarded ad before its end forfeits the reward; say so on the button.
+        if (closeLabel != null) closeLabel.Text = ad.Format == AdFormat.Rewarded && !ad.Completed ? "Skip" : "Close";
         countdown.Text = ad.Completed
             ? (ad.Format == AdFormat.Rewarded ? "Reward granted" : "Thanks for watching")
             : (ad.Format == AdFormat.Rewarded ? "Reward in " : "Ends in ") + s.ToString(CultureInfo.InvariantCulture) + " s";

@@ -53,7 +53,7 @@ public sealed class CanvasAdScreen : IAdScreen
         r.AnchoredPosition = new Vector2(-24f, 24f);
         close.SceneObject.SetActive(false);
 
-        root.AddComponent<AdOverlayView>(v => { v.ad = ad; v.countdown = countText; v.closeButton = close.SceneObject; });
+        root.AddComponent<AdOverlayView>(v => { v.ad = ad; v.countdown = countText; v.closeButton = close.SceneObject; v.closeLabel = close.GetComponentInChildren<UiText>(true); });
         fullScreen = root;
     }
 

@@ -48,7 +48,7 @@ internal static class KitPanels
         B.Image(card, CardColor);
         B.Text(B.Centered("Title", card, new Vector2(0f, -180f), new Vector2(700f, 70f)), "Text", "Your privacy", 46f, Ink);
         B.Text(B.Centered("Body", card, new Vector2(0f, -100f), new Vector2(700f, 90f)), "Text",
-            "We and our ad partners use data to show ads that fit you. You can change this at any time.", 26f, Ink);
+            "We and our ad partners use data to show ads that fit you.\nYou can change this at any time.", 26f, Ink);
 
         var toggle = B.Button(card, "Share Toggle", new Vector2(0f, 10f), new Vector2(640f, 70f), "", Quiet, Ink, null);
         var box = B.Node("Box", toggle.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(48f, 48f));
