@@ -14,12 +14,16 @@ public static class RunnerBuilder
     public const float Height = 1.8f;
     public const float EyeHeight = 1.7f;
 
-    /// <summary>Builds the runner at <paramref name="position"/> facing +z; <paramref name="input"/> defaults to drag steering.</summary>
-    public static PlayerController Build(Vector3 position, InputBase input = null, Transform parent = null)
+    /// <summary>
+    /// Builds the runner at <paramref name="position"/>, facing +z unless <paramref name="rotation"/>
+    /// says otherwise (the view starts along the camera's forward); <paramref name="input"/> defaults to drag steering.
+    /// </summary>
+    public static PlayerController Build(Vector3 position, InputBase input = null, Transform parent = null, Quaternion? rotation = null)
     {
         using var scope = Runtime.BeginBuild();
         var root = new SceneObject("Player", parent) { Tag = "Player" };
         root.Transform.Position = position;
+        root.Transform.Rotation = rotation ?? Quaternion.Identity;
 
         root.AddComponent<CharacterController>(c =>
         {
