@@ -58,7 +58,7 @@ public partial class PlayerController
     {
         if (hitTransform == null) return false;
         Transform t = hitTransform.Parent ?? hitTransform;
-        return false; // SLIDE-CHECK
+        return t.SceneObject.GetComponentInChildren<Slide>(true) != null || t.SceneObject.GetComponentInParent<Slide>() != null;
     }
 
     bool DoCheckRoll(float verticalVelocity)

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>A jump pad: throws the runner along <see cref="direction"/>, at most once per half second of game time.</summary>
+public class Jump : InteractableController
+{
+    public float jumpForce = 10f;
+    public Vector3 direction = new(0f, 1f, 0f);
+    public float lastJumpTime;
+
+    public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
+    {
+        if (Clock.Time < lastJumpTime + 0.5f) return;
+        lastJumpTime = Clock.Time;
+
+        // A pad that belongs to a wall run is how the wall lets go: the wall stops holding.
+        var wall = SceneObject.GetComponentInParent<WallRun>();
+        if (wall != null) wall.disabled = true;
+
+        // Added to the velocity the runner has, vertical part included.
+        velocity += LevelMath.Normalized(direction) * jumpForce;
+
+        animationController.Jump();
+        SoundsManager.Instance?.PlayJumpSound();
+    }
+}
