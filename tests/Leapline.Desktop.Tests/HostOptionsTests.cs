@@ -1,0 +1,36 @@
+namespace Leapline.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        Assert.True(HostOptions.TryParse(new[] { "play", "--frames", "180", "--screenshot", "out/a.png", "--screenshot-at", "90", "--data-dir", "d" }, out var o, out var error), error);
+        Assert.Equal(180, o.Frames);
+        Assert.Equal(90, o.ScreenshotFrame);
+        Assert.Equal(Path.GetFullPath("out/a.png"), o.Screenshot);
+        Assert.Equal(Path.GetFullPath("d"), o.DataDir);
+        Assert.False(o.Headless);
+
+        Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames", "5" }, out o, out error), error);
+        Assert.True(o.Headless);
+        Assert.Null(o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("unknown argument '--fast'", "--fast")]
+    [InlineData("unknown argument 'play'", "--headless", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("whole number of at least 1, got '0'", "--frames", "0")]
+    [InlineData("whole number of at least 1, got '-3'", "--frames", "-3")]
+    [InlineData("whole number of at least 1, got '1e3'", "--frames", "1e3")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "4")]
+    public void RejectsMistakesWithAMessageNamingThem(string expected, params string[] args)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.Contains(expected, error);
+    }
+}
