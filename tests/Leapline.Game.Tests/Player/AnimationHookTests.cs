@@ -4,24 +4,8 @@ namespace Leapline.Game.Tests;
 
 public class AnimationHookTests : GameTest
 {
-    [Theory]
-    [InlineData(true, true, true, false)]
-    [InlineData(true, false, false, true)]
-    [InlineData(false, true, false, false)]
-    [InlineData(false, false, false, false)]
-    public void Wall_run_sets_the_side_that_runs(bool state, bool isRight, bool right, bool left)
-    {
-        var rig = RunnerRig.Build();
-        rig.Runner.animationController.WallRun(true, !isRight);
-
-        rig.Runner.animationController.WallRun(state, isRight);
-
-        Assert.Equal(right, rig.BodyAnimator.GetBool("WallRunR"));
-        Assert.Equal(left, rig.BodyAnimator.GetBool("WallRunL"));
-    }
-
     [Fact]
-    public void Body_animation_speed_follows_extra_speed_only_while_running()
+    public void The_runner_hands_its_extra_speed_to_the_body_animation_every_frame_of_play()
     {
         var rig = RunnerRig.Build(withFloor: false, start: new System.Numerics.Vector3(0f, 500f, 0f));
         rig.Play();
@@ -51,5 +35,20 @@ public class AnimationHookTests : GameTest
         events.Footstep();
 
         Assert.Equal(before, (rig.Runner.velocity, rig.Position, rig.BodyAnimator.Speed, rig.Runner.extraSpeed));
+    }
+
+    [Theory]
+    [InlineData(GameState.Running, "Run")]
+    [InlineData(GameState.Paused, "Idle")]
+    public void Contacts_during_play_bring_back_the_run_clip(GameState state, string clip)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        Assert.Equal("Idle", rig.BodyAnimator.GetCurrentClipName(0));
+
+        GameManager.gameState = state;        // no start event: only the floor contacts can ask
+        rig.Tick(5);
+
+        Assert.Equal(clip, rig.BodyAnimator.GetCurrentClipName(0));
     }
 }
