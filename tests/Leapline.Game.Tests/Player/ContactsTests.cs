@@ -79,6 +79,36 @@ public class ContactsTests : GameTest
         Assert.False(rig.Runner.disableRotation);
     }
 
+    public enum Footing { Plain, BesideASlide, UnderASlide }
+
+    [Theory]
+    [InlineData(Footing.Plain, true)]
+    [InlineData(Footing.BesideASlide, false)]
+    [InlineData(Footing.UnderASlide, false)]
+    public void Slide_geometry_is_no_landing(Footing footing, bool lands)
+    {
+        var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 50f, 0f));
+        rig.Settle(40);
+        var stretch = new SceneObject("Stretch");
+        var ground = RunnerRig.Block("Glass", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f));
+        ground.Transform.SetParent(stretch.Transform);
+        if (footing != Footing.Plain)
+        {
+            // The volume itself lies far off, so only the hierarchy connects it to the ground.
+            var volume = RunnerRig.Volume("Slide volume", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f));
+            volume.AddComponent<Slide>();
+            if (footing == Footing.BesideASlide) volume.Transform.SetParent(stretch.Transform);
+            else stretch.Transform.SetParent(volume.Transform);
+        }
+        rig.Play();
+        Drop(rig, -10f);
+
+        rig.Seconds(0.3f);
+
+        Assert.True(rig.Runner.IsGrounded());
+        Assert.Equal(lands, rig.Runner.lastLandTime > 0f);
+    }
+
     [Fact]
     public void Two_hard_contacts_within_half_a_second_give_one_landing()
     {
