@@ -12,7 +12,7 @@ namespace Leapline.Desktop.Bench;
 public sealed class RunnerBench : IBench
 {
     const float Dt = 1f / 60f;
-    const int Warmup = 600;
+    const int Warmup = 1200;
     const int Measured = 3600;
 
     public string Name => "runner";
@@ -51,7 +51,7 @@ public sealed class RunnerBench : IBench
 
         Array.Sort(times);
         output.WriteLine($"frames measured: {Measured} (after {Warmup} warm-up), runner at z {runner.Transform.Position.Z:F0}, speed {new Vector2(runner.velocity.X, runner.velocity.Z).Length():F2}");
-        output.WriteLine($"simulation per frame: median {times[Measured / 2] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
+        output.WriteLine($"simulation per frame: median {times[Measured / 2] * 1000:F1} us, 99th percentile {times[Measured * 99 / 100] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
         output.WriteLine($"allocated per frame (steady state): {allocated / (double)Measured:F1} bytes");
         Runtime.Reset();
     }
