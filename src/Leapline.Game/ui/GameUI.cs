@@ -1,0 +1,86 @@
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The heads-up display: progress toward the finish line in percent and the coins of this level.
+/// Once the runner reaches the finish line's depth it ends the level as won (the game manager
+/// takes that only once).
+/// </summary>
+public sealed class GameUI : Behaviour
+{
+    public static GameUI Instance;
+
+    public UiText percentageText;
+    public UiText coinsCollectedText;
+    /// <summary>The tutorial hint panel; the Play button shows it in the first levels.</summary>
+    public SceneObject tutorialPanel;
+
+    public float startZ;
+    public float endZ;
+    public float length;
+
+    // Whole percentages already formatted, so the per-frame text costs nothing.
+    static readonly string[] percentTexts = BuildPercentTexts();
+    int shownPercent = int.MinValue;
+    int shownCoins = int.MinValue;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        startZ = PlayerController.Instance.Transform.Position.Z;
+        endZ = FinishDepth();
+        length = endZ - startZ;
+    }
+
+    protected override void Update()
+    {
+        var runner = PlayerController.Instance;
+        if (runner == null) return;
+        float remaining = endZ - runner.Transform.Position.Z;
+        float percentage = 100f - remaining / length * 100f;
+        ShowPercent(percentage);
+        if (remaining <= 0f) GameManager.Instance?.Finish(true);
+    }
+
+    // The finish line is found by its object's name until its component is part of the game.
+    static float FinishDepth()
+    {
+        var finish = Runtime.Scenes.FindObject("Finish");
+        return finish != null ? finish.Transform.Position.Z : float.PositiveInfinity;
+    }
+
+    /// <summary>A coin was taken or the coins were multiplied: pop the counter and show the new count.</summary>
+    public void UpdateCoinsCollected()
+    {
+        if (coinsCollectedText == null) return;
+        var node = coinsCollectedText.Transform;
+        Tweens.Complete(node);
+        node.TweenScaleFrom(node.LocalScale * 3f, 0.3f);
+        int coins = SaveDataManager.SaveData.coinsCollectedInLevel;
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            coinsCollectedText.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    void ShowPercent(float percentage)
+    {
+        if (percentageText == null) return;
+        int p = (int)MathF.Round(percentage, MidpointRounding.AwayFromZero);
+        if (p == shownPercent) return;
+        shownPercent = p;
+        percentageText.Text = p >= 0 && p < percentTexts.Length
+            ? percentTexts[p]
+            : p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+
+    static string[] BuildPercentTexts()
+    {
+        var texts = new string[201];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
+}
