@@ -137,6 +137,17 @@ public sealed class CharacterController : Collider
                 }
             }
 
+            if (motion.Y <= 0f && Sweep(p, -Vector3.UnitY, skinWidth, r, len * 0.5f, out var under, out var at, out var n, out float gap) && n.Y > 0.05f)
+            {
+                // A mostly sideways move can pass just over the ground without meeting it, and creeps
+                // closer every time; look down two skins, count what is there, and win the gap back.
+                if ((flags & CollisionFlags.Below) == 0)
+                {
+                    flags |= CollisionFlags.Below;
+                    Record(contacts, under, at, n, -Vector3.UnitY, travelled);
+                }
+                if (gap < skinWidth * 0.5f && n.Y >= cosLimit) p.Y += skinWidth - gap;
+            }
             Transform.Position = p - offset;
             Finish(start, dt, flags);
         }
@@ -171,7 +182,11 @@ public sealed class CharacterController : Collider
         flags |= Slide(ref p, horizontal, r, half, cosLimit, stepContacts, ref travelled);
         var settle = new Vector3(0f, -(lifted + MathF.Max(-down, 0f)), 0f);
         if (!Straight(ref p, settle, r, half, stepContacts, ref travelled, out var ground, out var at, out var proxy)) return false;
-        if (ground.Y < cosLimit && !WalkableTop(proxy, at, p, cosLimit)) return false;
+        float top = at.Y;
+        if (ground.Y < cosLimit && !WalkableTop(proxy, at, p, cosLimit, out top)) return false;
+        // The rounded bottom rides over edges a little above the lift; measure the surface stood on.
+        float bottom = origin.Y - half - r;
+        if (top - bottom > stepOffset * scaleY + skinWidth) return false;
         flags |= CollisionFlags.Below;
         result = p;
         return true;
@@ -181,15 +196,18 @@ public sealed class CharacterController : Collider
     /// Landing on a step's edge gives a slanted contact normal; what counts is the face beyond the edge,
     /// so look straight down just past the contact point, away from the capsule's axis.
     /// </summary>
-    bool WalkableTop(IDynamicTreeProxy proxy, Vector3 point, Vector3 capsuleCenter, float cosLimit)
+    bool WalkableTop(IDynamicTreeProxy proxy, Vector3 point, Vector3 capsuleCenter, float cosLimit, out float top)
     {
+        top = point.Y;
         if (proxy is not RigidBodyShape s) return false;
         var away = new Vector3(point.X - capsuleCenter.X, 0f, point.Z - capsuleCenter.Z);
         float l = away.Length();
         if (l < 1e-4f) return false;
         JVector from = point + away / l * 0.01f + new Vector3(0f, 0.05f, 0f);
         JVector down = new(0f, -0.1f, 0f);
-        return s.RayCast(from, down, out JVector normal, out float lambda) && lambda > 0f && ((Vector3)normal).Y >= cosLimit;
+        if (!s.RayCast(from, down, out JVector normal, out float lambda) || !(lambda > 0f)) return false;
+        top = from.Y + lambda * down.Y;
+        return ((Vector3)normal).Y >= cosLimit;
     }
 
     /// <summary>Collide-and-slide: up to a few sweeps, each followed by sliding the rest along the surface met.</summary>
@@ -213,7 +231,7 @@ public sealed class CharacterController : Collider
             if (n == Vector3.Zero)
             {
                 // Started inside something (it moved into us, or we were placed there): push out first.
-                Depenetrate(ref p, proxy, r, half);
+                Depenetrate(ref p, proxy, dir);
                 continue;
             }
             float cos = -Vector3.Dot(dir, n);
@@ -267,7 +285,7 @@ public sealed class CharacterController : Collider
             }
             if (n == Vector3.Zero)
             {
-                Depenetrate(ref p, proxy, r, half);
+                Depenetrate(ref p, proxy, dir);
                 continue;
             }
             float cos = -Vector3.Dot(dir, n);
@@ -300,7 +318,11 @@ public sealed class CharacterController : Collider
         return hit;
     }
 
-    void Depenetrate(ref Vector3 p, IDynamicTreeProxy proxy, float r, float half)
+    /// <summary>
+    /// Moves out of a shape the capsule starts in: along the contact normal when it overlaps, else
+    /// (merely touching) a skin back along the move, so the next sweep starts clear.
+    /// </summary>
+    void Depenetrate(ref Vector3 p, IDynamicTreeProxy proxy, Vector3 dir)
     {
         var other = world.OwnerOf(proxy);
         var probe = (RigidBodyShape)shape;
@@ -317,7 +339,7 @@ public sealed class CharacterController : Collider
                 return;
             }
         }
-        p.Y += skinWidth;
+        p -= dir * skinWidth;
     }
 
     void Record(List<ControllerContact> into, IDynamicTreeProxy proxy, Vector3 point, Vector3 n, Vector3 dir, float travelled)

@@ -309,7 +309,7 @@ internal sealed class PhysicsWorld
             World.Step(dt, false);
             WriteBack();
         }
-
+        SyncPoses();
         triggers.Dispatch();
     }
 

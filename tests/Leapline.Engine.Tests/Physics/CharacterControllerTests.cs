@@ -35,10 +35,23 @@ public class CharacterControllerTests : PhysicsTest
         Assert.InRange(cc.Transform.Position.Y, 0f, 0.05f);
         Assert.InRange(cc.Velocity.Y, -0.01f, 0.01f); // the ground stopped the last move
         Assert.True(walker.velocity.Y < -5f);        // while the caller's own velocity still points down
+
+        // Running on with the velocity turned almost level: every move still reads grounded and
+        // the capsule neither sinks into the ground nor drifts off it.
+        walker.gravity = false;
+        walker.velocity = new Vector3(1, -0.05f, 6);
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(1);
+            Assert.True(cc.IsGrounded, $"step {i}");
+            Assert.InRange(cc.Transform.Position.Y, 0.002f, 0.03f);
+        }
     }
 
     [Theory]
+    [InlineData(0.1f, true)]
     [InlineData(0.3f, true)]
+    [InlineData(0.45f, false)]
     [InlineData(1.0f, false)]
     public void StepsUpToTheStepOffsetAreClimbed(float stepHeight, bool climbed)
     {
@@ -46,7 +59,7 @@ public class CharacterControllerTests : PhysicsTest
         // A step starting at z = 1.5, long enough to stand on.
         Box("step", new Vector3(0, stepHeight / 2, 6.5f), new Vector3(10, stepHeight, 10));
         var cc = Controller(new Vector3(0, 0.02f, 0));
-        cc.StepOffset = 0.4f;
+        Assert.Equal(0.3f, cc.StepOffset);
         cc.SceneObject.AddComponent<Walker>().velocity = new Vector3(0, 0, 3);
         Steps(60);
 
@@ -80,7 +93,6 @@ public class CharacterControllerTests : PhysicsTest
 
         var cc = Controller(new Vector3(0, 0.02f, 0));
         cc.SlopeLimit = 45f;
-        cc.StepOffset = 0.1f;
         cc.SceneObject.AddComponent<Walker>().velocity = new Vector3(0, 0, 3);
         Steps(100);
 
@@ -108,6 +120,26 @@ public class CharacterControllerTests : PhysicsTest
         Assert.InRange(w.point.Z, 0.99f, 1.01f);
         Assert.InRange(g.point.Y, -0.01f, 0.01f);
         Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, cc.CollisionFlags);
+    }
+
+    [Fact]
+    public void ASurfaceMetSeveralTimesInOneMoveGivesOneHit()
+    {
+        // Walking into a slope too steep to climb: blocked like a wall, the downward rest of the
+        // move then meets the same slope again.
+        var slope = new SceneObject("slope");
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -60f * MathF.PI / 180f);
+        var collider = slope.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
+        var cc = Controller(new Vector3(0, 1, -3));
+        var rec = cc.SceneObject.AddComponent<Recorder>();
+
+        for (int i = 0; i < 20; i++)
+        {
+            rec.hits.Clear();
+            cc.Move(new Vector3(0, -0.05f, 0.4f));
+            Assert.True(rec.hits.Count <= 1, $"move {i}: {rec.hits.Count} hits");
+        }
+        Assert.Contains(rec.hits, h => h.collider == collider);
     }
 
     [Fact]
