@@ -137,17 +137,6 @@ public sealed class CharacterController : Collider
                 }
             }
 
-            if (motion.Y <= 0f && Sweep(p, -Vector3.UnitY, skinWidth, r, len * 0.5f, out var under, out var at, out var n, out float gap) && n.Y > 0.05f)
-            {
-                // A mostly sideways move can pass just over the ground without meeting it, and creeps
-                // closer every time; look down two skins, count what is there, and win the gap back.
-                if ((flags & CollisionFlags.Below) == 0)
-                {
-                    flags |= CollisionFlags.Below;
-                    Record(contacts, under, at, n, -Vector3.UnitY, travelled);
-                }
-                if (gap < skinWidth * 0.5f && n.Y >= cosLimit) p.Y += skinWidth - gap;
-            }
             Transform.Position = p - offset;
             Finish(start, dt, flags);
         }
