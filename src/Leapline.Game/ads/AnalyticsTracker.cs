@@ -8,12 +8,14 @@ public static class AnalyticsTracker
 {
     static readonly Action onStart = OnLevelStart;
     static readonly Action<bool> onResults = OnResults;
+    static int subscriptions;
 
     /// <summary>Subscribes to the start and results events (each call subscribes again).</summary>
     public static void Initialize()
     {
         GameEvents.OnStart += onStart;
         GameEvents.OnResults += onResults;
+        subscriptions++;
     }
 
     static int LevelNumber => SaveDataManager.SaveData.levelsCompleted + 1;
@@ -39,7 +41,7 @@ public static class AnalyticsTracker
     /// <summary>Drops the subscriptions (tests).</summary>
     internal static void ResetStatics()
     {
-        for (int i = 0; i < 8; i++)
+        for (; subscriptions > 0; subscriptions--)
         {
             GameEvents.OnStart -= onStart;
             GameEvents.OnResults -= onResults;
