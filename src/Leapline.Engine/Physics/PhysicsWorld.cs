@@ -287,8 +287,12 @@ internal sealed class PhysicsWorld
             return;
         }
         c.GetWorldPose(out var pos, out var rot);
-        c.body.Position = pos;
-        c.body.Orientation = rot;
+        // Spinning or re-set objects often leave the shape where it was (a turning sphere, a
+        // position written back unchanged); only real changes touch the tree.
+        bool moved = (Vector3)c.body.Position != pos;
+        bool turned = (Quaternion)c.body.Orientation != rot && !(c is SphereCollider && !resized);
+        if (moved || resized) c.body.Position = pos;
+        if (turned) c.body.Orientation = rot;
     }
 
     // ---- the step ----

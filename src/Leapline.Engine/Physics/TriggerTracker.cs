@@ -45,7 +45,8 @@ internal sealed class TriggerTracker
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.body == null || !rb.body.IsActive) continue;
+            // Kinematic bodies are moved by code, so they look every step; dynamic ones while awake.
+            if (rb.body == null || (!rb.IsKinematic && !rb.body.IsActive)) continue;
             for (int j = 0; j < rb.colliders.Count; j++) Probe(rb.colliders[j]);
         }
         for (int i = 0; i < previous.Count; i++)

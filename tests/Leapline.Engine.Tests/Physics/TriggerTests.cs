@@ -71,6 +71,25 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void AVolumeMovedByCodeOntoAStandingRunnerIsEnteredAndLeft()
+    {
+        Ground();
+        var volume = Box("enemy", new Vector3(0, 1, 10), new Vector3(1, 2, 1), trigger: true);
+        var cc = Controller(new Vector3(0, 0.02f, 0));
+        var atRunner = cc.SceneObject.AddComponent<Recorder>();
+        Steps(2);
+        Assert.Empty(atRunner.calls);
+
+        volume.Transform.Position = new Vector3(0, 1, 0.5f);
+        Steps(2);
+        Assert.Equal(new[] { "enter enemy", "stay enemy" }, atRunner.calls);
+
+        volume.Transform.Position = new Vector3(0, 1, 10);
+        Steps(2);
+        Assert.Equal(new[] { "enter enemy", "stay enemy", "exit enemy" }, atRunner.calls);
+    }
+
+    [Fact]
     public void ADynamicBodyFallingThroughAVolumeIsReportedAndNotStopped()
     {
         Ground();
