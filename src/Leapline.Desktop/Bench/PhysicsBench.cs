@@ -40,6 +40,15 @@ public sealed class PhysicsBench : IBench
                     output.WriteLine($"{n,6} boxes: {median:F2} us/step median, {bytes:F1} bytes/step, {runner.hits} hits and {runner.enters} trigger enters" +
                                      (n == 100 ? "" : $", {median / baseline:F2}x the 100-box step"));
                 }
+
+                // The same with loose crates on the lane, which the runner shoves aside: now the
+                // rigid-body simulation steps too.
+                Runtime.Reset();
+                Clock.FixedDeltaTime = Step;
+                var pusher = Build(10000, crates: 40);
+                var (m, b) = Measure();
+                if (round == 1)
+                    output.WriteLine($" 10000 boxes and 40 loose crates: {m:F2} us/step median, {b:F1} bytes/step, {pusher.hits} hits");
             }
         }
         finally
@@ -64,11 +73,17 @@ public sealed class PhysicsBench : IBench
             if (Transform.Position.Z > length) Transform.Position = new Vector3(0, 0.05f, 0);
         }
 
-        protected override void OnControllerHit(ControllerHit hit) => hits++;
+        protected override void OnControllerHit(ControllerHit hit)
+        {
+            hits++;
+            var body = hit.Rigidbody;
+            if (body != null && !body.IsKinematic && hit.MoveDirection.Y > -0.3f)
+                body.ApplyVelocityChangeAtPoint(controller.Velocity, hit.Point);
+        }
         protected override void OnTriggerEnter(Collider other) => enters++;
     }
 
-    static BenchRunner Build(int boxes)
+    static BenchRunner Build(int boxes, int crates = 0)
     {
         float length = boxes * 0.5f;
         var ground = new SceneObject("ground");
@@ -93,6 +108,14 @@ public sealed class PhysicsBench : IBench
                 o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble());
                 o.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1 + (float)random.NextDouble(), 1));
             }
+        }
+
+        for (int i = 0; i < crates; i++)
+        {
+            var crate = new SceneObject("crate", level.Transform);
+            crate.Transform.Position = new Vector3((float)random.NextDouble() - 0.5f, 0.5f, (i + 1) * length / (crates + 1));
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>(r => r.Mass = 0.5f);
         }
 
         var player = new SceneObject("runner");
