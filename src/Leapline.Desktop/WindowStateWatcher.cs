@@ -16,11 +16,13 @@ public sealed class WindowStateWatcher
         if (nowMinimized != minimized)
         {
             minimized = nowMinimized;
+            Log.Info(nowMinimized ? "Window minimised: pausing" : "Window restored: resuming");
             Runtime.NotifyPause(nowMinimized);
         }
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            Log.Info(nowFocused ? "Window focused" : "Window lost focus");
             Runtime.NotifyFocus(nowFocused);
         }
     }

@@ -65,8 +65,9 @@ public sealed class UiPainter : IDisposable
         var centre = r.Center;
         int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin with a new mode starts a draw with the default texture, so the texture comes after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = EdgePoint(r, 0f);
         for (int s = 1; s <= steps; s++)

@@ -13,5 +13,6 @@ public sealed class ColourGate : Behaviour
         if (Target == null || other.GetComponent<CharacterController>() == null) return;
         Target.Color = Passed;
         Target.Emission = new Color(Passed.r * 0.3f, Passed.g * 0.3f, Passed.b * 0.3f);
+        GetComponent<AudioSource>()?.PlayOneShot(SoundClips.CoinChime(0));
     }
 }

@@ -12,11 +12,18 @@ public sealed class DemoRunner : Behaviour
 
     public Vector3 Restart;
     public UiImage Progress;
+    public UiImage Ring;
 
     CharacterController controller;
+    AudioSource sound;
     float fall;
+    float lastThud = -1f;
 
-    protected override void Start() => controller = GetComponent<CharacterController>();
+    protected override void Start()
+    {
+        controller = GetComponent<CharacterController>();
+        sound = GetComponent<AudioSource>();
+    }
 
     protected override void FixedUpdate()
     {
@@ -29,7 +36,9 @@ public sealed class DemoRunner : Behaviour
             Transform.Position = Restart;
             fall = 0f;
         }
-        if (Progress != null) Progress.FillAmount = Math.Clamp(Transform.Position.Z / EndZ, 0f, 1f);
+        float lap = Math.Clamp(Transform.Position.Z / EndZ, 0f, 1f);
+        if (Progress != null) Progress.FillAmount = lap;
+        if (Ring != null) Ring.FillAmount = lap;
     }
 
     protected override void OnControllerHit(ControllerHit hit)
@@ -42,5 +51,10 @@ public sealed class DemoRunner : Behaviour
         if (away.LengthSquared() < 1e-6f) return;
         away = Vector3.Normalize(away) + new Vector3(0f, 0.35f, 0f);
         body.ApplyVelocityChangeAtPoint(away * Speed * 1.5f - body.Velocity, hit.Point + new Vector3(0f, 0.3f, 0f));
+        if (sound != null && Clock.Time - lastThud > 0.3f)
+        {
+            lastThud = Clock.Time;
+            sound.PlayOneShot(SoundClips.LandThud());
+        }
     }
 }

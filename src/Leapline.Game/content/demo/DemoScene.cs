@@ -61,12 +61,14 @@ public static class DemoScene
         var gate = new SceneObject("Gate volume");
         gate.Transform.Position = new Vector3(0, 1.5f, 22f);
         gate.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4, 3, 1); c.IsTrigger = true; });
+        gate.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         gate.AddComponent<ColourGate>(g => { g.Target = beaconLight; g.Passed = new Color(0.2f, 0.85f, 0.3f); });
 
         var runner = new SceneObject("Runner");
         runner.Transform.Position = new Vector3(0, 1.05f, 0f);
         runner.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Capsule; r.Material = new Material("Runner", new Color(0.2f, 0.35f, 0.85f)); });
         runner.AddComponent<CharacterController>(c => { c.Radius = 0.5f; c.Height = 2f; });
+        runner.AddComponent<AudioSource>(a => { a.Clip = SoundClips.Footsteps(); a.Loop = true; a.Volume = 0.4f; });
         var demo = runner.AddComponent<DemoRunner>(d => d.Restart = new Vector3(0, 1.05f, 0f));
 
         var cam = new SceneObject("Camera");
@@ -82,6 +84,25 @@ public static class DemoScene
         bar.AddComponent<UiRect>(r => { r.AnchorMin = new Vector2(0, 1); r.AnchorMax = new Vector2(0, 1); r.Pivot = new Vector2(0, 1); r.SizeDelta = new Vector2(400, 18); r.AnchoredPosition = new Vector2(20, -20); });
         var fill = bar.AddComponent<UiImage>(i => { i.Color = new Color(1f, 0.8f, 0.25f, 0.9f); i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0f; });
         demo.Progress = fill;
+        var ring = new SceneObject("Lap ring", canvas.Transform);
+        ring.AddComponent<UiRect>(r => { r.AnchorMin = new Vector2(1, 0); r.AnchorMax = new Vector2(1, 0); r.Pivot = new Vector2(1, 0); r.SizeDelta = new Vector2(80, 80); r.AnchoredPosition = new Vector2(-20, 20); });
+        demo.Ring = ring.AddComponent<UiImage>(i => { i.Sprite = Disc(64); i.Color = new Color(0.3f, 0.9f, 1f, 0.85f); i.FillMethod = FillMethod.Radial360; });
+    }
+
+    /// <summary>A white disc with a soft edge on a clear square.</summary>
+    static Sprite Disc(int size)
+    {
+        var px = new byte[size * size * 4];
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(Math.Clamp(r - d, 0f, 1f) * 255);
+            }
+        return Sprite.FromPixels("disc", size, size, px);
     }
 
     static void Block(string name, Vector3 position, Vector3 size, Quaternion rotation, Material m)
