@@ -45,6 +45,7 @@ public sealed class RenderBench : IBench
             var moving = Build();
             Measure(output, scene, moving, $"{StaticBoxes} static boxes", movers: false);
             Measure(output, scene, moving, $"{StaticBoxes} static + {MovingBoxes} moving boxes", movers: true);
+            MeasureStartScene(output, scene);
         }
         finally
         {
@@ -80,6 +81,35 @@ public sealed class RenderBench : IBench
         sw.Restart();
         Frames(scene, moving, MeasuredFrames);
         output.WriteLine($"{what}, capped at 60: {MeasuredFrames / sw.Elapsed.TotalSeconds:F1} fps");
+    }
+
+    /// <summary>The game's first scene with everything the window draws: 3D, world labels, canvas.</summary>
+    static void MeasureStartScene(TextWriter output, SceneRenderer scene)
+    {
+        Runtime.Reset();
+        Leapline.Game.GameBoot.Start(new Leapline.Game.GameStartOptions());
+        using var fonts = FontSet.Load(FontSet.DefaultFolder);
+        var labels = new LabelPainter(fonts);
+        using var ui = new UiPainter(fonts);
+        Raylib.SetTargetFPS(0);
+        void Frame()
+        {
+            Runtime.BeginFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            scene.Draw();
+            labels.Draw();
+            ui.Draw();
+            Raylib.EndDrawing();
+            Runtime.EndFrame();
+        }
+        // Longer warm-up: the first few hundred frames still allocate while code is compiled again, optimised.
+        for (int i = 0; i < 4 * WarmFrames * 2; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) Frame();
+        double ms = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
+        output.WriteLine($"game start scene (3D, labels, canvas), uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} 3D draws, {perFrame:F0} bytes/frame");
     }
 
     static void Frames(SceneRenderer scene, List<SceneObject> moving, int n)

@@ -18,6 +18,7 @@ public sealed class UiPainter : IDisposable
     readonly SpriteTextures sprites = new();
     readonly List<UiDrawItem> items = new();
     readonly Dictionary<UiText, (string source, bool markup, List<List<RichText.Run>> lines)> parsed = new(ReferenceEqualityComparer.Instance);
+    readonly List<UiText> dead = new();
     int frames;
 
     public UiPainter(FontSet fonts) { this.fonts = fonts; }
@@ -32,7 +33,14 @@ public sealed class UiPainter : IDisposable
             else if (item.Text is { } text) DrawText(text, item);
         }
         // Texts of destroyed elements would otherwise stay parsed forever.
-        if (++frames % 600 == 0) parsed.Clear();
+        if (++frames % 600 == 0) ForgetDeadTexts();
+    }
+
+    void ForgetDeadTexts()
+    {
+        foreach (var t in parsed.Keys) if (!t.IsAlive) dead.Add(t);
+        foreach (var t in dead) parsed.Remove(t);
+        dead.Clear();
     }
 
     void DrawImage(UiImage image, in UiDrawItem item)
