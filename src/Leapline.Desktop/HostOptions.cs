@@ -18,6 +18,7 @@ public sealed record HostOptions
         usage: leapline [play] [options]
                leapline bench [NAME...]
                leapline report
+               leapline validate-levels [FILE...]
                leapline check-screenshot FILE
         options:
           --headless            no window: silent audio, no input, fixed 1/60 s frames

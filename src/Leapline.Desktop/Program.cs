@@ -10,6 +10,8 @@ public static class Program
             return BenchCommand.Run(args.Skip(1).ToArray(), Console.Out);
         if (args.Length > 0 && args[0] == "report")
             return ReportCommand.Run(args.Skip(1).ToArray(), Console.Out);
+        if (args.Length > 0 && args[0] == "validate-levels")
+            return ValidateLevelsCommand.Run(args.Skip(1).ToArray(), Console.Out);
         if (args.Length > 0 && args[0] == "check-screenshot")
             return ScreenshotCheck.Run(args.Skip(1).ToArray(), Console.Out);
 

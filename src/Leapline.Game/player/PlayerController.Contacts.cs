@@ -64,7 +64,13 @@ public partial class PlayerController
     bool DoCheckRoll(float verticalVelocity)
     {
         Vector3 position = Transform.Position;
-        // ENEMY-CHECK
+        // No roll toward an enemy close ahead: the roll locks the view just when it is needed.
+        var enemies = EnemyFollowController.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            Vector3 e = enemies[i].Transform.Position;
+            if (Vector3.Distance(e, position) < 45f && e.Z > position.Z) return false;
+        }
         if (!(verticalVelocity < rollVelocity)) return false;
 
         if (animationController != null) animationController.Roll();

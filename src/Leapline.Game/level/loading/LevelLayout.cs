@@ -1,0 +1,19 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>What the scene rig needs from a built level: where the runner starts, where the finish is, the autopilot's route and the colours.</summary>
+public sealed class LevelLayout
+{
+    public string FileName { get; init; }
+    public string Name { get; init; }
+    public int Number { get; init; }
+    public Vector3 StartPosition { get; init; }
+    public Quaternion StartRotation { get; init; } = Quaternion.Identity;
+    public Vector3 FinishPosition { get; init; }
+    public IReadOnlyList<Vector3> Route { get; init; } = Array.Empty<Vector3>();
+    public LevelTheme Theme { get; init; } = new();
+    /// <summary>The object that holds every built level object.</summary>
+    public SceneObject Root { get; init; }
+}

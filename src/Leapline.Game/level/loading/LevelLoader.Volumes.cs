@@ -1,0 +1,127 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+public static partial class LevelLoader
+{
+    static SceneObject JumpPad(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Jump");
+        Trigger(obj, o.Size);
+        obj.AddComponent<Jump>(j => { j.jumpForce = o.Number("jumpForce"); j.direction = o.Vector("direction"); });
+        Piece("Pad", obj, new Vector3(0f, -o.Size.Y / 2f + 0.05f, 0f), new Vector3(o.Size.X, 0.1f, o.Size.Z), cx.Material(o.Color ?? cx.Theme.Accent, glow: true));
+        return obj;
+    }
+
+    static SceneObject PushVolume(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Push");
+        Trigger(obj, o.Size);
+        obj.AddComponent<Push>(p => p.speedGain = o.Number("speedGain"));
+        // A glowing gate frame shows where the push is.
+        var look = cx.Material(o.Color ?? new Color(0.3f, 0.9f, 1f), glow: true);
+        float w = o.Size.X, h = o.Size.Y;
+        Piece("Left", obj, new Vector3(-w / 2f, 0f, 0f), new Vector3(0.1f, h, 0.1f), look);
+        Piece("Right", obj, new Vector3(w / 2f, 0f, 0f), new Vector3(0.1f, h, 0.1f), look);
+        Piece("Top", obj, new Vector3(0f, h / 2f, 0f), new Vector3(w, 0.1f, 0.1f), look);
+        return obj;
+    }
+
+    static SceneObject Death(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Death zone");
+        Trigger(obj, o.Size);
+        obj.AddComponent<DeathZone>();
+        if (o.Flag("visible")) Look(obj, PrimitiveShape.Box, o.Size, cx.Material(o.Color ?? new Color(0.9f, 0.15f, 0.1f, 0.6f)));
+        return obj;
+    }
+
+    static SceneObject FinishLine(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Finish");
+        Trigger(obj, o.Size);
+        obj.AddComponent<Finish>();
+        float w = o.Size.X, h = o.Size.Y;
+        var frame = cx.Material(o.Color ?? cx.Theme.Accent, glow: true);
+        Piece("Glass", obj, Vector3.Zero, new Vector3(w, h, 0.05f), cx.Material(cx.Theme.Glass));
+        Piece("Left", obj, new Vector3(-w / 2f, 0f, 0f), new Vector3(0.3f, h, 0.3f), frame);
+        Piece("Right", obj, new Vector3(w / 2f, 0f, 0f), new Vector3(0.3f, h, 0.3f), frame);
+        Piece("Top", obj, new Vector3(0f, h / 2f, 0f), new Vector3(w + 0.3f, 0.3f, 0.3f), frame);
+        return obj;
+    }
+
+    static SceneObject CoinAt(LevelObjectData o, Vector3 at, BuildContext cx, string name = null)
+    {
+        var obj = new SceneObject(name ?? o.Name ?? $"Coin {o.Index}", cx.Root.Transform);
+        obj.Transform.Position = at;
+        obj.Transform.Rotation = o.Orientation;
+        obj.AddComponent<SphereCollider>(s => { s.Radius = 0.6f; s.IsTrigger = true; });
+        obj.AddComponent<Coin>(c => c.amount = o.Integer("amount"));
+        // A disc standing up, turned by the coin about the world's up.
+        var disc = Child("Disc", obj, Vector3.Zero);
+        disc.Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
+        Look(disc, PrimitiveShape.Cylinder, new Vector3(0.8f, 0.12f, 0.8f), cx.Material(o.Color ?? new Color(1f, 0.8f, 0.1f), glow: true), isStatic: false);
+        return obj;
+    }
+
+    static SceneObject CoinRow(LevelObjectData o, BuildContext cx)
+    {
+        var row = new SceneObject(o.Name ?? $"Coins {o.Index}", cx.Root.Transform);
+        int count = o.Integer("count");
+        Vector3 from = o.Position, to = o.Vector("to");
+        for (int i = 0; i < count; i++)
+        {
+            float t = count == 1 ? 0f : i / (float)(count - 1);
+            CoinAt(o, Vector3.Lerp(from, to, t), cx, $"Coin {o.Index}.{i}").Transform.SetParent(row.Transform);
+        }
+        return row;
+    }
+
+    static SceneObject SlowMotion(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Slow motion");
+        Trigger(obj, o.Size);
+        obj.AddComponent<TEMP_SlowMoTrigger>(s =>
+        {
+            s.timeScale = o.Number("timeScale");
+            s.duration = o.Number("duration");
+            s.fadeInTime = o.Number("fadeInTime");
+            s.fadeOutTime = o.Number("fadeOutTime");
+        });
+        return obj;
+    }
+
+    static SceneObject Tutorial(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Tutorial");
+        Trigger(obj, o.Size);
+        obj.AddComponent<TutorialTrigger>(t => t.tutorialType = Enum.Parse<TutorialType>(o.Text("tutorialType")));
+        return obj;
+    }
+
+    static SceneObject EventVolume(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Event");
+        Trigger(obj, o.Size);
+        var events = obj.AddComponent<TriggerEvents>(t => t.playGlassBreakSound = o.Flag("playGlassBreakSound"));
+        // Targets may come later in the file: bound once everything is built.
+        cx.EventBindings.Add((events, o.Actions("OnTrigger")));
+        return obj;
+    }
+
+    static SceneObject ThirdPersonZone(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Third person");
+        Trigger(obj, o.Size);
+        obj.AddComponent<ThirdPerson>(t =>
+        {
+            t.enterDuration = o.Number("enterDuration");
+            t.exitDuration = o.Number("exitDuration");
+            t.slowMoEnterDuration = o.Number("slowMoEnterDuration");
+            t.slowMoExitDuration = o.Number("slowMoExitDuration");
+            t.timeScale = o.Number("timeScale");
+        });
+        return obj;
+    }
+}

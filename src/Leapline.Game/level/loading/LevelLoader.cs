@@ -1,0 +1,108 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Builds a level's objects into the scene being built: geometry with colliders and renderers,
+/// trigger volumes with their components and designer fields, rides, enemies. Only the level's own
+/// objects: the rig (game manager, runner, camera, canvas, sounds, light) is the caller's. A bad
+/// file throws <see cref="LevelFileException"/> before anything is built.
+/// </summary>
+public static partial class LevelLoader
+{
+    /// <summary>Where the shipped level files are copied beside the game.</summary>
+    public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <summary>The shipped level files, in play order (by file name).</summary>
+    public static IReadOnlyList<string> ShippedLevelFiles()
+    {
+        if (!Directory.Exists(LevelsFolder)) return Array.Empty<string>();
+        var files = Directory.GetFiles(LevelsFolder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    /// <summary>Reads and checks the file, then builds it.</summary>
+    public static LevelLayout Load(Scene scene, string path) => Build(scene, LevelFileReader.Read(path));
+
+    public static LevelLayout Build(Scene scene, LevelFile level)
+    {
+        if (scene != null && scene != Runtime.Scenes.Current)
+            Log.Warning($"LevelLoader: {level.FileName} is built into the current scene {Runtime.Scenes.Current}, not {scene}");
+        using var build = Runtime.BeginBuild();
+        var context = new BuildContext(level.Theme, new SceneObject("Level " + level.Name));
+        Vector3 finish = Vector3.Zero;
+        foreach (var o in level.Objects)
+        {
+            var built = BuildObject(o, context);
+            if (o.Name != null && built != null) context.Named[o.Name] = built;
+            if (o.Kind == "finish") finish = o.Position;
+        }
+        foreach (var (events, actions) in context.EventBindings) Bind(events, actions, context.Named);
+        return new LevelLayout
+        {
+            FileName = level.FileName, Name = level.Name, Number = level.Number,
+            StartPosition = level.StartPosition, StartRotation = Angles.Euler(level.StartRotation),
+            FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root,
+        };
+    }
+
+    static SceneObject BuildObject(LevelObjectData o, BuildContext cx) => o.Kind switch
+    {
+        "block" => Block(o, cx),
+        "ramp" => Ramp(o, cx),
+        "decoration" => Decoration(o, cx),
+        "jump" => JumpPad(o, cx),
+        "push" => PushVolume(o, cx),
+        "death" => Death(o, cx),
+        "finish" => FinishLine(o, cx),
+        "coin" => CoinAt(o, o.Position, cx),
+        "coins" => CoinRow(o, cx),
+        "slowmo" => SlowMotion(o, cx),
+        "tutorial" => Tutorial(o, cx),
+        "event" => EventVolume(o, cx),
+        "wallrun" => WallRunAlong(o, cx),
+        "zipline" => ZiplineRide(o, cx),
+        "slide" => SlideStretch(o, cx),
+        "thirdperson" => ThirdPersonZone(o, cx),
+        "enemy" => Enemy(o, cx),
+        _ => throw new LevelFileException("(level)", o.Index, o.Kind, "kind", "has no builder"),
+    };
+
+    static void Bind(TriggerEvents events, IReadOnlyList<LevelEventAction> actions, Dictionary<string, SceneObject> named)
+    {
+        foreach (var a in actions)
+        {
+            var target = named[a.Target];
+            Action act = a.Action switch
+            {
+                "activate" => () => { if (target.IsAlive) target.SetActive(true); },
+                "deactivate" => () => { if (target.IsAlive) target.SetActive(false); },
+                "toggle" => () => { if (target.IsAlive) target.SetActive(!target.ActiveSelf); },
+                _ => () => { if (target.IsAlive) SceneObject.Destroy(target); },
+            };
+            events.OnTrigger.Add(act);
+        }
+    }
+
+    /// <summary>What one build shares: the colours, the materials made so far (one per colour), names and late bindings.</summary>
+    sealed class BuildContext
+    {
+        readonly Dictionary<Color, Material> materials = new();
+        public readonly LevelTheme Theme;
+        public readonly SceneObject Root;
+        public readonly Dictionary<string, SceneObject> Named = new(StringComparer.Ordinal);
+        public readonly List<(TriggerEvents, IReadOnlyList<LevelEventAction>)> EventBindings = new();
+
+        public BuildContext(LevelTheme theme, SceneObject root) { Theme = theme; Root = root; }
+
+        public Material Material(Color c, bool glow = false)
+        {
+            var key = glow ? new Color(c.r, c.g, c.b, -c.a) : c;   // glowing looks are their own materials
+            if (!materials.TryGetValue(key, out var m))
+                materials[key] = m = new Material("Level " + c, c, glow ? new Color(c.r * 0.6f, c.g * 0.6f, c.b * 0.6f) : null);
+            return m;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests;
+
+public class ShippedLevelTests : GameTest
+{
+    public static TheoryData<string> Files()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in LevelLoader.ShippedLevelFiles()) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    static string PathOf(string file) => Path.Combine(LevelLoader.LevelsFolder, file);
+
+    [Fact]
+    public void At_least_three_levels_ship_and_between_them_they_use_every_kind_of_object()
+    {
+        var files = LevelLoader.ShippedLevelFiles();
+        Assert.True(files.Count >= 3, "shipped levels: " + files.Count);
+        var used = new HashSet<string>();
+        foreach (var f in files)
+            foreach (var o in LevelFileReader.Read(f).Objects) used.Add(o.Kind);
+        Assert.Equal(LevelObjectKinds.Names.OrderBy(k => k), used.OrderBy(k => k));
+    }
+
+    [Fact]
+    public void The_first_levels_carry_the_jump_wall_run_and_slide_hints()
+    {
+        var hints = new List<string>();
+        foreach (var f in LevelLoader.ShippedLevelFiles().Take(2))
+            foreach (var o in LevelFileReader.Read(f).Objects)
+                if (o.Kind == "tutorial") hints.Add(o.Text("tutorialType"));
+        Assert.Equal(new[] { "Jump", "WallRun", "Slide" }, hints);
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_runner_running_straight_along_the_level_reaches_its_finish_line(string file)
+    {
+        var layout = LevelLoader.Load(Runtime.Scenes.Current, PathOf(file));
+        var rig = RunnerRig.Build(withFloor: false, start: layout.StartPosition);
+        rig.Seconds(0.6f);
+        rig.Play();
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 90 && rig.Position.Z < layout.FinishPosition.Z + 1f; i++)
+        {
+            rig.Tick();
+            lowest = MathF.Min(lowest, rig.Position.Y);
+        }
+        Assert.True(rig.Position.Z > layout.FinishPosition.Z, $"{file}: stopped at {rig.Position}, lowest {lowest}");
+        Assert.True(lowest > -1f, $"{file}: fell to {lowest}");
+        Assert.True(SaveDataManager.SaveData.coinsCollectedInLevel > 0, $"{file}: took no coin");
+    }
+}
