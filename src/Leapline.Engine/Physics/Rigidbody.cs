@@ -47,14 +47,13 @@ public sealed class Rigidbody : Component
         set { useGravity = value; if (body != null) body.AffectedByGravity = value; }
     }
 
-    /// <summary>Mass in kilograms (must be positive).</summary>
+    /// <summary>Mass in kilograms; values that are not positive become a tiny positive mass.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
-            mass = value;
+            mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f;
             if (body != null) body.SetMassInertia(mass);
         }
     }

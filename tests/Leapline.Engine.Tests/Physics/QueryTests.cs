@@ -88,6 +88,25 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void BoundsCoverTheTurnedScaledShapeWhetherEnabledOrNot()
+    {
+        var box = Box("box", new Vector3(1, 2, 3), new Vector3(2, 1, 2));
+        box.Center = new Vector3(0, 0.5f, 0);
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        box.Transform.LocalScale = new Vector3(1, 2, 1);
+        foreach (bool enabled in new[] { true, false })
+        {
+            box.Enabled = enabled;
+            var b = box.Bounds;
+            Assert.True(Vector3.Distance(new Vector3(1, 3, 3), b.Center) < 1e-3f, $"{b}");
+            Assert.True(Vector3.Distance(new Vector3(2 * MathF.Sqrt(2), 2, 2 * MathF.Sqrt(2)), b.Size) < 1e-2f, $"{b}");
+            Assert.True(b.Contains(new Vector3(1, 2.1f, 3)));
+            Assert.False(b.Contains(new Vector3(1, 1.9f, 3)));
+            Assert.Equal(b.Center - b.Size / 2, b.Min);
+        }
+    }
+
+    [Fact]
     public void OverlapSphereFindsWhatItTouches()
     {
         Row();
