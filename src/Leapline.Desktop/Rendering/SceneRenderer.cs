@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly StaticBatches statics = new();
     readonly MeshCache meshes = new();
     Raylib_cs.Material material;
+    ViewVolume view;
 
     public int DrawCalls { get; private set; }
 
@@ -40,6 +41,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rot);
         SetLighting(eye);
         statics.Refresh();
+        float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
+        view = new ViewVolume(eye, rot, cam.FieldOfView, aspect, cam.Near, cam.Far);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.01f, cam.Far));
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
@@ -103,7 +106,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (m == null || IsTransparent(m) != transparent) continue;
                 var gpu = meshes.Get(mesh, s);
                 if (gpu == null) continue;
-                if (!placed) { world = r.GeometryToWorld(scale); placed = true; }
+                if (!placed)
+                {
+                    world = r.GeometryToWorld(scale);
+                    placed = true;
+                    float radius = ViewVolume.BoundingSphere(mesh, world, out var centre);
+                    if (radius >= 0f && !view.MayShow(centre, radius)) break;
+                }
                 Draw(gpu, m, world);
             }
         }
