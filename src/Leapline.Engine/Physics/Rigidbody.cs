@@ -36,6 +36,13 @@ public sealed class Rigidbody : Component
             {
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (!value) body.SetMassInertia(mass);
+                else
+                {
+                    // A kinematic body moves where code puts it (or at a velocity set from now on),
+                    // not on with what the simulation had given it.
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
                 body.SetActivationState(true);
             }
         }
