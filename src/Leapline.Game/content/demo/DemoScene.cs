@@ -43,6 +43,11 @@ public static class DemoScene
             Block("Pillar" + i, new Vector3(side * (5f + i % 3), 1f + i % 4, 4 + i * 4.5f), new Vector3(1.2f, 5f + 2 * (i % 4), 1.2f), Quaternion.Identity, stone);
         }
 
+        var pond = new SceneObject("Pond");
+        pond.Transform.Position = new Vector3(-9f, -0.55f, 18f);
+        pond.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Material = new Material("Water", new Color(0.2f, 0.45f, 0.75f, 0.85f)); });
+        pond.AddComponent<DemoWaves>(w => w.Height = 0.2f);
+
         var box = new SceneObject("Loose box");
         box.Transform.Position = new Vector3(0.3f, 0.5f, 9f);
         box.AddComponent<MeshRenderer>(r => r.Material = crate);
