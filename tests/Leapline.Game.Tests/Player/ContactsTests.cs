@@ -109,6 +109,34 @@ public class ContactsTests : GameTest
         Assert.Equal(lands, rig.Runner.lastLandTime > 0f);
     }
 
+    [Theory]
+    [InlineData(-40f, 30f, false, -1.5f)]    // close ahead: no roll, and the dip is limited
+    [InlineData(-35f, 30f, false, -1.5f)]
+    [InlineData(-35f, 50f, true, 0f)]        // too far to matter
+    [InlineData(-35f, -20f, true, 0f)]       // behind the runner
+    public void An_enemy_close_ahead_turns_a_roll_into_a_dip(float vy, float enemyAhead, bool rolls, float dip)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle(40);
+        var enemy = new SceneObject("Enemy");
+        enemy.Transform.Position = rig.Position + new Vector3(0f, 0f, enemyAhead);
+        enemy.AddComponent<EnemyFollowController>(e => e.range = 0f);
+        rig.Play();
+        Drop(rig, vy);
+        float rest = rig.Runner.cameraHolder.LocalPosition.Y;
+
+        float deepest = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Tick();
+            if (!rolls) deepest = MathF.Min(deepest, rig.Runner.cameraHolder.LocalPosition.Y - rest);
+        }
+
+        Assert.Equal(rolls, rig.Runner.disableRotation);
+        Assert.Equal(rolls ? "Roll" : "Run", rig.BodyAnimator.GetCurrentClipName(0));
+        Assert.Equal(dip, deepest, 0.06f);
+    }
+
     [Fact]
     public void Two_hard_contacts_within_half_a_second_give_one_landing()
     {
