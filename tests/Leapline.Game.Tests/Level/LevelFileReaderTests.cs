@@ -15,6 +15,7 @@ public class LevelFileReaderTests
     public static TheoryData<string, string> BadFiles => new()
     {
         { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"jumpForce\": \"high\" }"), "lvl.json: objects[1] (jump): \"jumpForce\" must be a number" },
+        { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"jumpForce\": 8, \"jumpForce\": 80 }"), "lvl.json: objects[1] (jump): \"jumpForce\" is given twice" },
         { Level("{ \"kind\": \"jmp\", \"position\": [0, 0, 5] }"), "lvl.json: objects[1]: \"kind\" names no kind of object: \"jmp\"" },
         { Level("{ \"position\": [0, 0, 5] }"), "lvl.json: objects[1]: \"kind\" is missing" },
         { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"force\": 12 }"), "lvl.json: objects[1] (jump): \"force\" is not a field of jump" },

@@ -119,6 +119,7 @@ public static class LevelFileReader
         foreach (var p in o.EnumerateObject())
         {
             if (p.Name == "kind") continue;
+            if (values.ContainsKey(p.Name)) throw cx.Error(p.Name, "is given twice");
             FieldSpec spec = p.Name == "position" ? FieldSpec.Must("position", FieldType.Vector) : Find(fields, p.Name) ?? Find(LevelObjectKinds.Common, p.Name);
             if (spec == null) throw cx.Error(p.Name, "is not a field of " + kind + " (its fields: " + FieldList(fields) + ")");
             object v = cx.Value(p.Value, spec.Type, p.Name, spec.Choices);
