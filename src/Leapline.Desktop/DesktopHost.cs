@@ -67,6 +67,12 @@ public static class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 shotTaken = Screenshot.Save(options.Screenshot);
             }
+            foreach (var (at, file) in options.Shots)
+            {
+                if (at != frame) continue;
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Save(file);
+            }
             Raylib.EndDrawing();
 
             Runtime.EndFrame();

@@ -11,7 +11,11 @@ public sealed record HostOptions
     /// <summary>Full path of a PNG written on <see cref="ScreenshotFrame"/> (or on the last frame).</summary>
     public string Screenshot { get; init; }
     public int? ScreenshotFrame { get; init; }
+    /// <summary>More screenshots: each one a frame number and the full path of its PNG.</summary>
+    public IReadOnlyList<(int Frame, string File)> Shots { get; init; } = Array.Empty<(int, string)>();
     public string DataDir { get; init; }
+    /// <summary>A bot plays the levels through scripted input.</summary>
+    public bool Autopilot { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -25,6 +29,8 @@ public sealed record HostOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the window (on the last frame, or at --screenshot-at)
           --screenshot-at N     take the screenshot on frame N instead
+          --shot FRAME:FILE     also save a PNG on that frame (repeatable)
+          --autopilot           a bot plays: clicks the buttons and steers with drags
           --data-dir DIR        keep saves and the log (leapline.log) in DIR
           --help                this text
         """;
@@ -41,6 +47,12 @@ public sealed record HostOptions
             {
                 case "play" when i == 0: break;
                 case "--headless": options = options with { Headless = true }; break;
+                case "--autopilot": options = options with { Autopilot = true }; break;
+                case "--shot":
+                    if (!Value(args, ref i, a, out string spec, out error)) return false;
+                    if (!Shot(spec, out var shotAt, out error)) return false;
+                    options = options with { Shots = options.Shots.Append(shotAt).ToArray() };
+                    break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--frames":
                     if (!Count(args, ref i, a, out int frames, out error)) return false;
@@ -68,6 +80,11 @@ public sealed record HostOptions
             error = "--screenshot needs the window; leave out --headless (use xvfb-run -a without a display)";
             return false;
         }
+        if (options.Shots.Count > 0 && options.Headless)
+        {
+            error = "--shot needs the window; leave out --headless (use xvfb-run -a without a display)";
+            return false;
+        }
         if (options.ScreenshotFrame != null && options.Screenshot == null)
         {
             error = "--screenshot-at needs --screenshot FILE";
@@ -86,6 +103,21 @@ public sealed record HostOptions
             return false;
         }
         value = args[++i];
+        return true;
+    }
+
+    static bool Shot(string spec, out (int Frame, string File) shot, out string error)
+    {
+        shot = default;
+        error = null;
+        int colon = spec.IndexOf(':');
+        if (colon <= 0 || colon == spec.Length - 1
+            || !int.TryParse(spec.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            error = $"--shot needs FRAME:FILE with a frame of at least 1, got '{spec}'";
+            return false;
+        }
+        shot = (frame, Path.GetFullPath(spec[(colon + 1)..]));
         return true;
     }
 

@@ -17,7 +17,7 @@ public static class HostSetup
 
     public static void StartGame(HostOptions options)
     {
-        try { GameBoot.Start(new GameStartOptions { Headless = options.Headless }); }
+        try { GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot }); }
         catch (Exception e) { Log.Exception(e, "Starting the game failed"); }
     }
 

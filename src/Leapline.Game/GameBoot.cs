@@ -1,16 +1,41 @@
 using Leapline.Engine;
-using Leapline.Game.Content.Demo;
 
 namespace Leapline.Game;
 
-/// <summary>The game's one entry point for the host: registers the scenes and loads the first.</summary>
+/// <summary>
+/// The game's one entry point for the host: registers the preload scene (build index 0) and one
+/// scene per shipped level file after it, then opens the preload scene.
+/// </summary>
 public static class GameBoot
 {
-    public static void RegisterScenes() => DemoScene.Register(0);
+    /// <summary>Registers every scene; returns the build indices of the levels in play order.</summary>
+    public static int[] RegisterScenes()
+    {
+        var levels = new List<int>();
+        foreach (var path in LevelLoader.ShippedLevelFiles())
+        {
+            LevelFile level;
+            try { level = LevelFileReader.Read(path); }
+            catch (LevelFileException e)
+            {
+                // One broken file must not keep the others from being played.
+                Log.Error("Level file skipped: " + e.Message);
+                continue;
+            }
+            int index = levels.Count + 1;
+            LevelScene.Register(index, level);
+            levels.Add(index);
+        }
+        if (levels.Count == 0) Log.Error("No playable level file in " + LevelLoader.LevelsFolder);
+        PreloadScene.Register(levels.ToArray());
+        return levels.ToArray();
+    }
 
     public static void Start(GameStartOptions options)
     {
-        RegisterScenes();
-        Runtime.Scenes.LoadNow(0);
+        var levels = RegisterScenes();
+        if (options.Autopilot) Autopilot.Install(levels.Length);
+        if (levels.Length == 0) return;
+        Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
     }
 }

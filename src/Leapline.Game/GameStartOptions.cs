@@ -5,4 +5,7 @@ public sealed record GameStartOptions
 {
     /// <summary>No window: nothing is drawn and input never comes.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>A bot plays: it clicks the screens' buttons and steers with drags through scripted input.</summary>
+    public bool Autopilot { get; init; }
 }

@@ -12,6 +12,10 @@ public class HostOptionsTests
         Assert.Equal(Path.GetFullPath("d"), o.DataDir);
         Assert.False(o.Headless);
 
+        Assert.True(HostOptions.TryParse(new[] { "--autopilot", "--shot", "30:s/a.png", "--shot", "90:b.png" }, out o, out error), error);
+        Assert.True(o.Autopilot);
+        Assert.Equal(new[] { (30, Path.GetFullPath("s/a.png")), (90, Path.GetFullPath("b.png")) }, o.Shots);
+
         Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames", "5" }, out o, out error), error);
         Assert.True(o.Headless);
         Assert.Null(o.Screenshot);
@@ -28,6 +32,10 @@ public class HostOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "4")]
+    [InlineData("--shot needs FRAME:FILE", "--shot", "a.png")]
+    [InlineData("--shot needs FRAME:FILE", "--shot", "0:a.png")]
+    [InlineData("--shot needs FRAME:FILE", "--shot", "12:")]
+    [InlineData("--shot needs the window", "--headless", "--shot", "5:a.png")]
     public void RejectsMistakesWithAMessageNamingThem(string expected, params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

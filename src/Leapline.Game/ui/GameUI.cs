@@ -24,31 +24,33 @@ public sealed class GameUI : Behaviour
     static readonly string[] percentTexts = BuildPercentTexts();
     int shownPercent = int.MinValue;
     int shownCoins = int.MinValue;
+    bool hasTrack;
 
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
+        var finish = Finish.Instance;
+        if (finish == null || !finish.IsAlive || PlayerController.Instance == null)
+        {
+            Log.Warning("GameUI: no runner or finish line in this scene; progress is not shown");
+            hasTrack = false;
+            return;
+        }
+        hasTrack = true;
         startZ = PlayerController.Instance.Transform.Position.Z;
-        endZ = FinishDepth();
+        endZ = finish.Transform.Position.Z;
         length = endZ - startZ;
     }
 
     protected override void Update()
     {
         var runner = PlayerController.Instance;
-        if (runner == null) return;
+        if (!hasTrack || runner == null) return;
         float remaining = endZ - runner.Transform.Position.Z;
         float percentage = 100f - remaining / length * 100f;
         ShowPercent(percentage);
         if (remaining <= 0f) GameManager.Instance?.Finish(true);
-    }
-
-    // The finish line is found by its object's name until its component is part of the game.
-    static float FinishDepth()
-    {
-        var finish = Runtime.Scenes.FindObject("Finish");
-        return finish != null ? finish.Transform.Position.Z : float.PositiveInfinity;
     }
 
     /// <summary>A coin was taken or the coins were multiplied: pop the counter and show the new count.</summary>

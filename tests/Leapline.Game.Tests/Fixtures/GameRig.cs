@@ -26,6 +26,7 @@ public sealed class GameRig
         SaveDataManager.SaveData.levelsCompleted = levelsCompleted;
         rig.Game = new SceneObject("GameManager").AddComponent<GameManager>();
         rig.FinishLine = RunnerRig.Volume("Finish", new Vector3(0f, 2.5f, finishZ), new Vector3(8f, 5f, 1f));
+        rig.FinishLine.AddComponent<Finish>();
         rig.Runner = RunnerRig.Build();
         var canvas = LevelCanvas.Build(rig.Game);
         rig.Panels = canvas.GetComponent<UIManager>();

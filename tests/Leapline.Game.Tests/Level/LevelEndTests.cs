@@ -25,7 +25,6 @@ public class LevelEndTests : GameTest
     public void Crossing_the_finish_line_wins_the_level_once_whatever_else_is_touched_after()
     {
         var rig = GameRig.Build(levelsCompleted: 7);
-        rig.FinishLine.AddComponent<Finish>();
         RunnerRig.Volume("Pit", new Vector3(0f, 1f, rig.FinishZ + 3f), new Vector3(8f, 2f, 1f)).AddComponent<DeathZone>();
         rig.Tick();
         Assert.Same(rig.FinishLine.GetComponent<Finish>(), Finish.Instance);

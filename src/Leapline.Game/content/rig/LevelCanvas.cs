@@ -55,9 +55,9 @@ public static class LevelCanvas
 
     static void BuildMain(Transform panel, GameManager game)
     {
-        UiKit.Text("Title", panel, "LEAPLINE", 110f, Middle, new Vector2(0f, -170f), new Vector2(900f, 130f), UiKit.Accent);
-        UiKit.Text("Hint", panel, "Drag to steer - jump, wall-run, slide to the finish", 30f, Middle, new Vector2(0f, -70f), new Vector2(1000f, 50f));
-        UiKit.Button("PlayButton", panel, "PLAY", UiKit.Good, Middle, new Vector2(0f, 90f), new Vector2(320f, 100f), Clicked(game.BUTTON_Play));
+        UiKit.Text("Title", panel, "LEAPLINE", 110f, Middle, new Vector2(0f, -250f), new Vector2(900f, 130f), UiKit.Accent);
+        UiKit.Text("Hint", panel, "Drag to steer - jump, wall-run, slide to the finish", 30f, Middle, new Vector2(0f, 30f), new Vector2(1000f, 50f));
+        UiKit.Button("PlayButton", panel, "PLAY", UiKit.Good, Middle, new Vector2(0f, 150f), new Vector2(320f, 100f), Clicked(game.BUTTON_Play));
     }
 
     readonly struct Hud

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// A bot that plays like a person: it presses the screens' buttons with pointer clicks and steers
+/// with drags toward the level's route (or the finish line), never touching the runner itself.
+/// It lives across scene loads, logs every level's result and a summary when the game quits.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Degrees the view may turn in one frame of drag (a brisk flick).</summary>
+    const float MaxTurnPerFrame = 2f;
+    /// <summary>The pitch it keeps: a little down, toward the ground ahead.</summary>
+    const float WantedPitch = 6f;
+    /// <summary>How far along the path ahead of the runner it aims.</summary>
+    const float LookAhead = 6f;
+    const float PauseBeforeClick = 0.6f;
+    const float PauseAfterResult = 1.5f;
+
+    static readonly string[] PopupButtons = { "Close", "Confirm" };
+
+    public static Autopilot Instance;
+
+    public ScriptedInputBackend pointer;
+    public int levelCount;
+
+    readonly List<AutopilotResult> results = new();
+    readonly HashSet<int> finishedLevels = new();
+
+    UIManager seenUi;
+    bool wasRunning;
+    bool dragging;
+    float runStart;
+    float waitUntil;
+    float progressZ;
+    float progressTime;
+    bool stuckNoted;
+    bool everyLevelNoted;
+
+    public IReadOnlyList<AutopilotResult> Results => results;
+
+    /// <summary>Puts the bot in charge of the input: the real backend only tells it the screen size.</summary>
+    public static Autopilot Install(int levelCount)
+    {
+        var input = new AutopilotInput(Input.Backend);
+        Input.Backend = input;
+        var o = new SceneObject("Autopilot");
+        o.SurviveSceneLoads();
+        Log.Info("Autopilot: playing " + levelCount + " level(s)");
+        return o.AddComponent<Autopilot>(a => { a.pointer = input.Pointer; a.levelCount = levelCount; });
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Update()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || !ui.IsAlive) return;
+        if (ui != seenUi) NewScene(ui);
+
+        bool running = GameManager.gameState == GameState.Running;
+        if (running && !wasRunning) BeginRun();
+        if (!running && wasRunning) EndRun(ui);
+        wasRunning = running;
+
+        if (running) Steer();
+        else ClickThroughScreens(ui);
+    }
+
+    protected override void OnApplicationQuit() => LogSummary();
+
+    void NewScene(UIManager ui)
+    {
+        seenUi = ui;
+        wasRunning = false;
+        waitUntil = Clock.UnscaledTime + PauseBeforeClick;
+        LetGo();
+    }
+
+    void BeginRun()
+    {
+        runStart = Clock.Time;
+        progressZ = float.NegativeInfinity;
+        progressTime = Clock.Time;
+        stuckNoted = false;
+    }
+
+    void EndRun(UIManager ui)
+    {
+        LetGo();
+        bool won = ui.CurrentPanel == ui.winPanel;
+        var layout = LevelScene.Current;
+        var result = new AutopilotResult(Runtime.Scenes.Current.BuildIndex, layout?.Name ?? Runtime.Scenes.Current.Name, won,
+            Clock.Time - runStart, SaveDataManager.SaveData.coinsCollectedInLevel);
+        results.Add(result);
+        Log.Info("Autopilot: " + result);
+        if (won) finishedLevels.Add(result.BuildIndex);
+        if (!everyLevelNoted && levelCount > 0 && finishedLevels.Count >= levelCount)
+        {
+            everyLevelNoted = true;
+            Log.Info("Autopilot: every level finished");
+        }
+        waitUntil = Clock.UnscaledTime + PauseAfterResult;
+    }
+
+    // Paused: close whatever popup is on top, then press the button the screen offers.
+    void ClickThroughScreens(UIManager ui)
+    {
+        if (Clock.UnscaledTime < waitUntil) return;
+        waitUntil = Clock.UnscaledTime + PauseBeforeClick;
+        for (int i = 0; i < PopupButtons.Length; i++)
+            if (TryClick(PopupButtons[i])) return;
+
+        var panel = ui.CurrentPanel;
+        if (panel == null || panel.Alpha < 1f) return;
+        if (panel == ui.mainPanel) TryClick("PlayButton");
+        else if (panel == ui.gamePanel) TryClick("TutorialPlayButton");
+        else if (panel == ui.winPanel) TryClick("NextButton");
+        else if (panel == ui.failPanel) TryClick("RetryButton");
+    }
+
+    bool TryClick(string name)
+    {
+        var o = Runtime.Scenes.FindObject(name);
+        if (o == null) return false;
+        var button = o.GetComponent<UiButton>();
+        var rect = o.GetComponent<UiRect>();
+        if (button == null || rect == null || !button.Interactable || !UiEvents.GroupsAllowInteraction(o.Transform)) return false;
+        var r = rect.GetScreenRect();
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        // Only a click that lands on this button counts; something on top would take it.
+        if (UiEvents.ButtonAt(centre) != button) return false;
+        LetGo();
+        pointer.SetPointer(centre);
+        pointer.Click();
+        return true;
+    }
+
+    void Steer()
+    {
+        var runner = PlayerController.Instance;
+        if (runner == null || !runner.IsAlive || runner.isDead) { LetGo(); return; }
+        NoteProgress(runner);
+
+        Vector3 p = runner.Transform.Position;
+        Vector3 look = AutopilotPath.LookAhead(LevelScene.Current, p, LookAhead);
+        Vector3 f = runner.cameraForward;
+        float yaw = Degrees(MathF.Atan2(f.X, f.Z));
+        float pitch = Degrees(MathF.Asin(Math.Clamp(-f.Y / MathF.Max(f.Length(), 1e-6f), -1f, 1f)));
+        float wanted = Degrees(MathF.Atan2(look.X - p.X, look.Z - p.Z));
+
+        // The runner's velocity follows its view with a lag: aim past the wanted heading by as
+        // much as the velocity is still off it, so the path is held rather than overshot.
+        Vector3 v = runner.velocity;
+        float heading = v.X * v.X + v.Z * v.Z > 1f ? Degrees(MathF.Atan2(v.X, v.Z)) : yaw;
+        float aim = Math.Clamp(wanted + Math.Clamp(Wrap(wanted - heading), -30f, 30f), -75f, 75f);
+
+        float turn = Math.Clamp(Wrap(aim - yaw) * 0.5f, -MaxTurnPerFrame, MaxTurnPerFrame);
+        float tilt = Math.Clamp((WantedPitch - pitch) * 0.3f, -MaxTurnPerFrame, MaxTurnPerFrame);
+        if (MathF.Abs(turn) < 0.05f) turn = 0f;
+        if (MathF.Abs(tilt) < 0.05f) tilt = 0f;
+        Drag(turn, tilt);
+    }
+
+    /// <summary>
+    /// Moves the held pointer so the drag turns the view by the given degrees; a pointer near the
+    /// edge of the screen is lifted and put down again in the middle, as a thumb would.
+    /// </summary>
+    void Drag(float yawDegrees, float pitchDegrees)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        var centre = new Vector2(w / 2f, h / 2f);
+        if (!dragging)
+        {
+            if (yawDegrees == 0f && pitchDegrees == 0f) return;
+            pointer.SetPointer(centre);
+            pointer.Press();
+            dragging = true;
+            return;
+        }
+        float pixelsPerDegree = h / GameSettings.Sensitivity;
+        // Screen y grows downward, and a drag up looks up: pitch down needs the pointer to move down.
+        var next = pointer.PointerPosition + new Vector2(yawDegrees, pitchDegrees) * pixelsPerDegree;
+        if (next.X < w * 0.1f || next.X > w * 0.9f || next.Y < h * 0.1f || next.Y > h * 0.9f)
+        {
+            LetGo();
+            return;
+        }
+        pointer.SetPointer(next);
+    }
+
+    void LetGo()
+    {
+        if (!dragging) return;
+        pointer.Release();
+        dragging = false;
+    }
+
+    void NoteProgress(PlayerController runner)
+    {
+        float z = runner.Transform.Position.Z;
+        if (z > progressZ + 0.5f)
+        {
+            progressZ = z;
+            progressTime = Clock.Time;
+            return;
+        }
+        if (!stuckNoted && Clock.Time - progressTime > 10f)
+        {
+            stuckNoted = true;
+            Log.Warning("Autopilot: no progress for 10 s at z " + z.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    void LogSummary()
+    {
+        int wins = 0, falls = 0;
+        for (int i = 0; i < results.Count; i++) if (results[i].Finished) wins++; else falls++;
+        Log.Info($"Autopilot summary: {finishedLevels.Count} of {levelCount} level(s) finished; {wins} win(s), {falls} fall(s) in {results.Count} run(s)");
+        var seen = new List<int>();
+        foreach (var r in results)
+        {
+            if (seen.Contains(r.BuildIndex)) continue;
+            seen.Add(r.BuildIndex);
+            int w = 0, f = 0, coins = 0;
+            float best = float.MaxValue;
+            foreach (var s in results)
+            {
+                if (s.BuildIndex != r.BuildIndex) continue;
+                if (!s.Finished) { f++; continue; }
+                w++;
+                if (s.Seconds < best) { best = s.Seconds; coins = s.Coins; }
+            }
+            string finished = w > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "finished, best {0:F1} s with {1} coins", best, coins) : "NOT finished";
+            Log.Info($"Autopilot summary: level {r.BuildIndex} \"{r.Level}\" {finished}; {w} win(s), {f} fall(s)");
+        }
+    }
+
+    static float Degrees(float radians) => radians * (180f / MathF.PI);
+
+    static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// A level scene: the shared rig (settings, game manager, sounds, light and sky, runner, canvas,
+/// level caption) around the objects of one level file.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>How far ahead of the runner's start the level's caption floats, and where it stops.</summary>
+    static readonly Vector3 CaptionOffset = new(0f, 3.2f, 12f);
+    const float CaptionStop = 30f;
+
+    /// <summary>The layout of the level scene built last (its route is what the autopilot follows).</summary>
+    public static LevelLayout Current { get; private set; }
+
+    public static void Register(int buildIndex, LevelFile level) =>
+        Runtime.Scenes.Register(buildIndex, level.Name ?? level.FileName, scene => Build(scene, level));
+
+    public static LevelLayout Build(Scene scene, LevelFile level)
+    {
+        new SceneObject("GameSettings").AddComponent<GameSettings>();
+        var game = new SceneObject("GameManager").AddComponent<GameManager>(g => g.glassShatterEffect = GlassShatter.Template);
+        SoundsRig.Build();
+
+        var layout = LevelLoader.Build(scene, level);
+        Current = layout;
+        Environment(layout.Theme);
+
+        var runner = RunnerBuilder.Build(layout.StartPosition);
+        runner.Transform.Rotation = layout.StartRotation;
+
+        LevelCanvas.Build(game);
+        Caption(layout);
+        return layout;
+    }
+
+    static void Environment(LevelTheme theme)
+    {
+        RenderSettings.Skybox = null;
+        RenderSettings.SkyColor = theme.Sky;
+        RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
+        RenderSettings.FogEnabled = true;
+        RenderSettings.FogColor = theme.Fog;
+        RenderSettings.FogDensity = 0.009f;
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        RenderSettings.Light = sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.Color = new Color(1f, 0.96f, 0.9f);
+            l.Intensity = 1f;
+        });
+    }
+
+    static void Caption(LevelLayout layout)
+    {
+        var o = new SceneObject("LevelText");
+        o.Transform.Position = layout.StartPosition + CaptionOffset;
+        o.AddComponent<WorldLabel>(l =>
+        {
+            l.FontSize = 72f;
+            l.Color = new Color(1f, 1f, 1f);
+        });
+        float stop = MathF.Min(layout.StartPosition.Z + CaptionStop, layout.FinishPosition.Z - 5f);
+        o.AddComponent<LevelTextAnimator>(a => a.targetZPos = MathF.Max(stop, o.Transform.Position.Z));
+    }
+}
