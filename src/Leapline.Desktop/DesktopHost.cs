@@ -48,6 +48,7 @@ public static class DesktopHost
         var labels = new LabelPainter(fonts);
         var ui = new UiPainter(fonts);
         var window = new WindowStateWatcher();
+        var faults = new DrawFaults();
         HostSetup.StartGame(options);
 
         int shotFrame = options.ScreenshotFrame ?? options.Frames ?? -1;
@@ -59,9 +60,9 @@ public static class DesktopHost
             Runtime.BeginFrame(frame == 1 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
             Raylib.BeginDrawing();
-            scene.Draw();
-            labels.Draw();
-            ui.Draw();
+            try { scene.Draw(); } catch (Exception e) { faults.Report(e, "the scene"); }
+            try { labels.Draw(); } catch (Exception e) { faults.Report(e, "world labels"); }
+            try { ui.Draw(); } catch (Exception e) { faults.Report(e, "the canvas"); }
             if (options.Screenshot != null && frame == shotFrame)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -42,24 +42,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLighting(eye);
         statics.Refresh();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        view = new ViewVolume(eye, rot, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        view = new ViewVolume(eye, rot, float.IsFinite(cam.FieldOfView) ? Math.Clamp(cam.FieldOfView, 1f, 179f) : 60f, aspect, cam.Near, cam.Far);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.01f, cam.Far));
-        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
+        float fov = float.IsFinite(cam.FieldOfView) ? Math.Clamp(cam.FieldOfView, 1f, 179f) : 60f;
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0); // the mirror turns front faces into back faces
 
-        DrawStatic(transparent: false);
-        DrawMoving(transparent: false);
-        DrawStatic(transparent: true);
-        DrawMoving(transparent: true);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1); // 2D drawing vanishes with front-face culling
-        Raylib.EndMode3D();
+        try
+        {
+            DrawStatic(transparent: false);
+            DrawMoving(transparent: false);
+            DrawStatic(transparent: true);
+            DrawMoving(transparent: true);
+        }
+        finally
+        {
+            // Leave the state 2D drawing needs even when a draw failed.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1); // 2D drawing vanishes with front-face culling
+            Raylib.EndMode3D();
+        }
         meshes.EndFrame();
     }
 

@@ -13,7 +13,7 @@ public sealed class Material
     public string Name { get; set; }
     public Color Color { get; set; } = Color.white;
 
-    /// <summary>Light the surface gives off on its own (added after lighting, not fogged away); null for none.</summary>
+    /// <summary>Light the surface gives off on its own, added to the lit colour (so it shows in shadow); null for none.</summary>
     public Color? Emission { get; set; }
 
     public Material(string name = "Material") { Name = name; }
