@@ -95,7 +95,11 @@ public static partial class LevelLoader
             // Clears the runner (1.8 tall) with room; the camera drops under it while sliding.
             var pipe = Child("Pipe", root, new Vector3(0f, bottom + 2.3f, 0f));
             pipe.Transform.LocalRotation = Angles.Euler(0f, 0f, 90f);
-            Look(pipe, PrimitiveShape.Cylinder, new Vector3(0.5f, size.X + 1f, 0.5f), cx.Material(o.Color ?? new Color(0.35f, 0.4f, 0.45f)));
+            var metal = cx.Material(o.Color ?? new Color(0.35f, 0.4f, 0.45f));
+            Look(pipe, PrimitiveShape.Cylinder, new Vector3(0.5f, size.X + 1f, 0.5f), metal);
+            float end = size.X / 2f + 0.5f;
+            Piece("Post L", root, new Vector3(-end, bottom + 1.15f, 0f), new Vector3(0.3f, 2.3f, 0.3f), metal);
+            Piece("Post R", root, new Vector3(end, bottom + 1.15f, 0f), new Vector3(0.3f, 2.3f, 0.3f), metal);
         }
         return root;
     }
