@@ -79,6 +79,24 @@ public class LevelLoaderTests : GameTest
         Assert.True(MathF.Sign(rig.Body.Up.X) == -MathF.Sign(wallX), $"up {rig.Body.Up}");
     }
 
+    [Theory]
+    [InlineData("{ \"kind\": \"slide\", \"position\": [0, 1, 0], \"size\": [6, 2, 30], \"isLongSlide\": true }", false)]
+    [InlineData("{ \"kind\": \"block\", \"position\": [0, -0.1, 0], \"size\": [6, 0.2, 30] }", true)]
+    public void A_hard_fall_onto_a_built_glass_slide_is_no_landing(string floor, bool lands)
+    {
+        Build(floor);
+        var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 3f, -5f));
+        rig.Seconds(1f);
+        rig.Play();
+        // Just above the floor, so the step that meets it is a whole step at full speed.
+        rig.Runner.Transform.Position = new Vector3(0f, 12f * 1.5f / 60f + 0.01f, -5f);
+        rig.Runner.velocity = new Vector3(0f, -12f, 0f);
+        rig.Seconds(0.3f);
+
+        Assert.InRange(rig.Position.Y, -0.05f, 0.1f);     // stands on it either way
+        Assert.Equal(lands, rig.Runner.lastLandTime > 0f);
+    }
+
     [Fact]
     public void An_event_volume_acts_on_the_objects_it_names_when_the_runner_enters()
     {
