@@ -16,6 +16,8 @@ public sealed record HostOptions
     public string DataDir { get; init; }
     /// <summary>A bot plays the levels through scripted input.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>The engine's demo course instead of the game.</summary>
+    public bool Demo { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -31,6 +33,7 @@ public sealed record HostOptions
           --screenshot-at N     take the screenshot on frame N instead
           --shot FRAME:FILE     also save a PNG on that frame (repeatable)
           --autopilot           a bot plays: clicks the buttons and steers with drags
+          --demo                the engine's demo course instead of the game
           --data-dir DIR        keep saves and the log (leapline.log) in DIR
           --help                this text
         """;
@@ -48,6 +51,7 @@ public sealed record HostOptions
                 case "play" when i == 0: break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--autopilot": options = options with { Autopilot = true }; break;
+                case "--demo": options = options with { Demo = true }; break;
                 case "--shot":
                     if (!Value(args, ref i, a, out string spec, out error)) return false;
                     if (!Shot(spec, out var shotAt, out error)) return false;

@@ -17,7 +17,15 @@ public static class HostSetup
 
     public static void StartGame(HostOptions options)
     {
-        try { GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot }); }
+        try
+        {
+            if (options.Demo)
+            {
+                Leapline.Game.Content.Demo.DemoScene.Register(0);
+                Runtime.Scenes.LoadNow(0);
+            }
+            else GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot });
+        }
         catch (Exception e) { Log.Exception(e, "Starting the game failed"); }
     }
 

@@ -16,8 +16,9 @@ public class HostOptionsTests
         Assert.True(o.Autopilot);
         Assert.Equal(new[] { (30, Path.GetFullPath("s/a.png")), (90, Path.GetFullPath("b.png")) }, o.Shots);
 
-        Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames", "5" }, out o, out error), error);
+        Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames", "5", "--demo" }, out o, out error), error);
         Assert.True(o.Headless);
+        Assert.True(o.Demo);
         Assert.Null(o.Screenshot);
     }
 
