@@ -68,11 +68,11 @@ public static class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 shotTaken = Screenshot.Save(options.Screenshot);
             }
-            foreach (var (at, file) in options.Shots)
+            for (int i = 0; i < options.Shots.Count; i++)
             {
-                if (at != frame) continue;
+                if (options.Shots[i].Frame != frame) continue;
                 Rlgl.DrawRenderBatchActive();
-                Screenshot.Save(file);
+                Screenshot.Save(options.Shots[i].File);
             }
             Raylib.EndDrawing();
 

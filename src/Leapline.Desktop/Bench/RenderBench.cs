@@ -87,6 +87,7 @@ public sealed class RenderBench : IBench
     static void MeasureStartScene(TextWriter output, SceneRenderer scene)
     {
         Runtime.Reset();
+        Input.Backend = new Platform.RaylibInputBackend();
         Leapline.Game.GameBoot.Start(new Leapline.Game.GameStartOptions());
         using var fonts = FontSet.Load(FontSet.DefaultFolder);
         var labels = new LabelPainter(fonts);
@@ -109,7 +110,7 @@ public sealed class RenderBench : IBench
         for (int i = 0; i < MeasuredFrames; i++) Frame();
         double ms = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
-        output.WriteLine($"game start scene (3D, labels, canvas), uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} 3D draws, {perFrame:F0} bytes/frame");
+        output.WriteLine($"game start scene (window input, 3D, labels, canvas), uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} 3D draws, {perFrame:F0} bytes/frame");
     }
 
     static void Frames(SceneRenderer scene, List<SceneObject> moving, int n)
