@@ -4,7 +4,7 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// The chest and the head as one mesh of two parts: part 0 the chest, part 1 the head. A renderer
+/// The chest and the head as one mesh of two sub-meshes: the chest first, the head second. A renderer
 /// given one material draws the chest only; a second material makes the head appear.
 /// </summary>
 public static class BodyMesh
