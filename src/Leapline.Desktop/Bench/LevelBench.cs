@@ -59,7 +59,8 @@ public sealed class LevelBench : IBench
 
         var times = new List<double>(MaxFrames);
         long allocated = 0;
-        int runningFrames = 0;
+        int runningFrames = 0, allocatingFrames = 0;
+        long biggest = 0;
         var watch = new Stopwatch();
         for (int frame = 0; frame < MaxFrames && pilot.Results.Count == 0; frame++)
         {
@@ -73,7 +74,10 @@ public sealed class LevelBench : IBench
             if (!running || GameManager.gameState != GameState.Running) continue;
             if (++runningFrames <= WarmupFrames) continue;
             times.Add(watch.Elapsed.TotalMilliseconds);
-            allocated += after - before;
+            long bytes = after - before;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+            biggest = Math.Max(biggest, bytes);
         }
 
         string outcome = pilot.Results.Count > 0 ? pilot.Results[0].ToString() : "no result within " + MaxFrames / 60 + " s";
@@ -87,5 +91,7 @@ public sealed class LevelBench : IBench
         output.WriteLine($"frames measured: {times.Count} while running (after {WarmupFrames} warm-up)");
         output.WriteLine($"simulation per frame: median {times[times.Count / 2] * 1000:F1} us, p99 {times[(int)(times.Count * 0.99)] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
         output.WriteLine($"allocated per frame (steady state): {allocated / (double)times.Count:F1} bytes");
+        // Coins taken, sounds started and the like allocate once per event; the rest should not at all.
+        output.WriteLine($"frames that allocated: {allocatingFrames} of {times.Count}, the most {biggest} bytes");
     }
 }
