@@ -62,11 +62,11 @@ public sealed class MeshCache : IDisposable
         }
     }
 
-    /// <summary>Once per frame: counts frames and now and then releases meshes that were not drawn lately.</summary>
-    public void EndFrame()
+    /// <summary>Once per frame: counts frames and now and then releases meshes that were not drawn lately. True when it released some.</summary>
+    public bool EndFrame()
     {
         frame++;
-        if (frame % ForgetAfterFrames != 0) return;
+        if (frame % ForgetAfterFrames != 0) return false;
         foreach (var kv in entries)
             if (frame - kv.Value.LastUsed > ForgetAfterFrames) stale.Add(kv.Key);
         foreach (var m in stale)
@@ -74,7 +74,9 @@ public sealed class MeshCache : IDisposable
             foreach (var g in entries[m].SubMeshes) g?.Dispose();
             entries.Remove(m);
         }
+        bool released = stale.Count > 0;
         stale.Clear();
+        return released;
     }
 
     public void Dispose()

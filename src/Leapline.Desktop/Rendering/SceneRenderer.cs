@@ -13,10 +13,15 @@ namespace Leapline.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    // Fewer copies than this are cheaper as plain draws.
+    const int InstancingFrom = 4;
+
     readonly LitShader shader = new();
+    readonly LitShader instancedShader = new(instanced: true);
     readonly StaticBatches statics = new();
     readonly MeshCache meshes = new();
-    Raylib_cs.Material material;
+    readonly InstanceGroups groups = new();
+    Raylib_cs.Material material, instancedMaterial;
     ViewVolume view;
 
     public int DrawCalls { get; private set; }
@@ -26,6 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!shader.IsValid) Log.Warning("The lit shader did not compile; the scene is drawn unlit");
         material = Raylib.LoadMaterialDefault();
         if (shader.IsValid) material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
+        else Log.Warning("The instanced lit shader did not compile; copies are drawn one by one");
     }
 
     public void Draw()
@@ -33,7 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Raylib.ClearBackground(ToRl(RenderSettings.EffectiveSkyColor));
         var cam = Engine.Camera.Main;
-        if (cam == null) { meshes.EndFrame(); return; }
+        if (cam == null) { if (meshes.EndFrame()) groups.Forget(); return; }
 
         var eye = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
@@ -67,7 +75,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(1); // 2D drawing vanishes with front-face culling
             Raylib.EndMode3D();
         }
-        meshes.EndFrame();
+        if (meshes.EndFrame()) groups.Forget();
     }
 
     void SetLighting(Vector3 eye)
@@ -79,8 +87,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             dir = sun.Transform.Forward;
             rgb = Rgb(sun.Color) * sun.Intensity;
         }
-        shader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye,
-            Rgb(RenderSettings.FogColor), RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f);
+        float fog = RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f;
+        shader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
+        instancedShader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
     }
 
     void DrawStatic(bool transparent)
@@ -120,9 +129,30 @@ public sealed unsafe class SceneRenderer : IDisposable
                     float radius = ViewVolume.BoundingSphere(mesh, world, out var centre);
                     if (radius >= 0f && !view.MayShow(centre, radius)) break;
                 }
-                Draw(gpu, m, world);
+                groups.Add(gpu, m, world);
             }
         }
+        DrawGroups();
+    }
+
+    void DrawGroups()
+    {
+        var used = groups.Used;
+        for (int i = 0; i < used.Count; i++)
+        {
+            var g = used[i];
+            if (g.Count < InstancingFrom || !instancedShader.IsValid)
+            {
+                // Back to System.Numerics order for the one-by-one path.
+                for (int k = 0; k < g.Count; k++) Draw(g.Mesh, g.Material, Matrix4x4.Transpose(g.Transforms[k]));
+                continue;
+            }
+            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
+            instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
+            Raylib.DrawMeshInstanced(g.Mesh.Mesh, instancedMaterial, g.Transforms, g.Count);
+            DrawCalls++;
+        }
+        groups.Clear();
     }
 
     void Draw(GpuMesh gpu, Engine.Material m, in Matrix4x4 world)
@@ -146,5 +176,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        instancedShader.Dispose();
     }
 }

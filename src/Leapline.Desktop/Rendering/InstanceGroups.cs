@@ -1,0 +1,48 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Desktop.Rendering;
+
+/// <summary>
+/// Moving renderers of one frame gathered by mesh and material, so that many copies of the same
+/// thing (coins, crates) become one instanced draw. Arrays are kept from frame to frame.
+/// </summary>
+public sealed class InstanceGroups
+{
+    public sealed class Group
+    {
+        public GpuMesh Mesh;
+        public Material Material;
+        /// <summary>Model matrices, already in raylib's (transposed) layout.</summary>
+        public Matrix4x4[] Transforms = new Matrix4x4[8];
+        public int Count;
+    }
+
+    readonly Dictionary<(GpuMesh, Material), Group> byKey = new();
+    readonly List<Group> used = new();
+
+    /// <summary>The groups filled since the last <see cref="Clear"/>, in the order they first got a member.</summary>
+    public IReadOnlyList<Group> Used => used;
+
+    public void Add(GpuMesh mesh, Material material, in Matrix4x4 world)
+    {
+        if (!byKey.TryGetValue((mesh, material), out var g))
+            byKey[(mesh, material)] = g = new Group { Mesh = mesh, Material = material };
+        if (g.Count == 0) used.Add(g);
+        if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+        g.Transforms[g.Count++] = Matrix4x4.Transpose(world);
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < used.Count; i++) used[i].Count = 0;
+        used.Clear();
+    }
+
+    /// <summary>Forgets groups of meshes that no longer exist (call when the mesh cache released some).</summary>
+    public void Forget()
+    {
+        Clear();
+        byKey.Clear();
+    }
+}
