@@ -9,10 +9,13 @@ namespace Leapline.Game;
 public static class GameBoot
 {
     /// <summary>Registers every scene; returns the build indices of the levels in play order.</summary>
-    public static int[] RegisterScenes()
+    public static int[] RegisterScenes() => RegisterScenes(LevelLoader.ShippedLevelFiles());
+
+    /// <summary>Registers the preload scene and one level scene per readable file, in the order given.</summary>
+    public static int[] RegisterScenes(IEnumerable<string> levelFiles)
     {
         var levels = new List<int>();
-        foreach (var path in LevelLoader.ShippedLevelFiles())
+        foreach (var path in levelFiles)
         {
             LevelFile level;
             try { level = LevelFileReader.Read(path); }
