@@ -48,6 +48,19 @@ public class StaticBatchBuilderTests : HostTest
         Assert.Equal(6.5f, chunks[1].Positions.Take(chunks[1].VertexCount).Min(p => p.Z), 4);
     }
 
+    [Fact]
+    public void ARebuildOfSomeMaterialsLeavesTheOthersOut()
+    {
+        var stone = new Material("stone");
+        var glass = new Material("glass");
+        Box(Vector3.Zero, stone);
+        Box(Vector3.One, glass);
+        Box(Vector3.UnitX, glass);
+        var chunk = Assert.Single(StaticBatchBuilder.Build(RenderScene.Renderers, new HashSet<Material> { glass }));
+        Assert.Same(glass, chunk.Material);
+        Assert.Equal(48, chunk.VertexCount);
+    }
+
     [Theory]
     [InlineData(1, 1, 1, 0)]
     [InlineData(-1, 1, 1, 0)]

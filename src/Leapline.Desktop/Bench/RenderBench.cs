@@ -45,6 +45,7 @@ public sealed class RenderBench : IBench
             var moving = Build();
             Measure(output, scene, moving, $"{StaticBoxes} static boxes", movers: false);
             Measure(output, scene, moving, $"{StaticBoxes} static + {MovingBoxes} moving boxes", movers: true);
+            MeasureRebuild(output, scene, moving);
             MeasureStartScene(output, scene);
         }
         finally
@@ -81,6 +82,27 @@ public sealed class RenderBench : IBench
         sw.Restart();
         Frames(scene, moving, MeasuredFrames);
         output.WriteLine($"{what}, capped at 60: {MeasuredFrames / sw.Elapsed.TotalSeconds:F1} fps");
+    }
+
+    /// <summary>One static renderer hidden mid-game (a pane breaks): the frame that rebuilds the batches.</summary>
+    static void MeasureRebuild(TextWriter output, SceneRenderer scene, List<SceneObject> moving)
+    {
+        foreach (var o in moving) o.SetActive(false);
+        Raylib.SetTargetFPS(0);
+        var block = Runtime.Scenes.Current.Roots[Runtime.Scenes.Current.Roots.Count / 2].GetComponent<MeshRenderer>();
+        double worst = 0, total = 0;
+        const int Rounds = 20;
+        for (int i = 0; i < Rounds; i++)
+        {
+            Frames(scene, moving, 2);
+            block.Enabled = !block.Enabled;
+            var sw = Stopwatch.StartNew();
+            Frames(scene, moving, 1);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total += ms;
+            worst = Math.Max(worst, ms);
+        }
+        output.WriteLine($"frame that rebuilds the static batches of {StaticBoxes} boxes: {total / Rounds:F2} ms on average, worst {worst:F2} ms");
     }
 
     /// <summary>The game's first scene with everything the window draws: 3D, world labels, canvas.</summary>

@@ -8,7 +8,8 @@ namespace Leapline.Desktop.Rendering;
 /// </summary>
 public static class StaticBatchBuilder
 {
-    public static List<GeometryChunk> Build(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Chunks of every material, or only of those in <paramref name="only"/> when it is given.</summary>
+    public static List<GeometryChunk> Build(IReadOnlyList<MeshRenderer> renderers, ISet<Material> only = null)
     {
         var chunks = new List<GeometryChunk>();
         var open = new Dictionary<Material, GeometryChunk>(ReferenceEqualityComparer.Instance);
@@ -30,7 +31,7 @@ public static class StaticBatchBuilder
             for (int s = 0; s < subMeshes; s++)
             {
                 var m = r.Materials[s];
-                if (m == null) continue;
+                if (m == null || (only != null && !only.Contains(m))) continue;
                 if (!open.TryGetValue(m, out var chunk) || !chunk.HasRoomFor(mesh.Vertices.Length))
                 {
                     chunk = new GeometryChunk(m);

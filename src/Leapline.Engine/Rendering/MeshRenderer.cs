@@ -7,7 +7,8 @@ namespace Leapline.Engine;
 /// before the transform's scale: a box's edges, a sphere's diameters, a capsule's or cylinder's
 /// width, height and depth (standing along y), a plane's width and depth. A static renderer is
 /// merged with the other static geometry of its material; moving its object afterwards is not
-/// followed (clear <see cref="IsStatic"/> for geometry that moves).
+/// followed, nor are later edits of its <see cref="DynamicMesh"/> (clear <see cref="IsStatic"/>
+/// for geometry that moves or changes shape).
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -35,7 +36,7 @@ public sealed class MeshRenderer : Component
     public Material[] Materials
     {
         get => materials;
-        set { materials = value ?? Array.Empty<Material>(); StaticEdit(); }
+        set { StaticEdit(); materials = value ?? Array.Empty<Material>(); StaticEdit(); }
     }
 
     /// <summary>The first material (null when there is none); setting it replaces the first slot only.</summary>
@@ -44,6 +45,7 @@ public sealed class MeshRenderer : Component
         get => materials.Length > 0 ? materials[0] : null;
         set
         {
+            StaticEdit();
             if (materials.Length <= 1) materials = value == null ? Array.Empty<Material>() : new[] { value };
             else
             {
@@ -65,7 +67,7 @@ public sealed class MeshRenderer : Component
     public bool IsStatic
     {
         get => isStatic;
-        set { if (isStatic == value) return; isStatic = value; if (sceneIndex >= 0) RenderScene.StaticChanged(); }
+        set { if (isStatic == value) return; isStatic = value; if (sceneIndex >= 0) RenderScene.StaticChanged(materials); }
     }
 
     public static Vector3 DefaultSize(PrimitiveShape s) =>
@@ -85,16 +87,16 @@ public sealed class MeshRenderer : Component
     public Matrix4x4 GeometryToWorld(Vector3 scale) => Matrix4x4.CreateScale(scale) * Transform.LocalToWorldMatrix;
 
     protected internal override void Awake() => RenderScene.Add(this);
-    protected internal override void OnEnable() { if (isStatic) RenderScene.StaticChanged(); }
-    protected internal override void OnDisable() { if (isStatic) RenderScene.StaticChanged(); }
+    protected internal override void OnEnable() { if (isStatic) RenderScene.StaticChanged(materials); }
+    protected internal override void OnDisable() { if (isStatic) RenderScene.StaticChanged(materials); }
     protected internal override void OnDestroy()
     {
         RenderScene.Remove(this);
-        if (isStatic) RenderScene.StaticChanged();
+        if (isStatic) RenderScene.StaticChanged(materials);
     }
 
     void StaticEdit()
     {
-        if (isStatic && sceneIndex >= 0) RenderScene.StaticChanged();
+        if (isStatic && sceneIndex >= 0) RenderScene.StaticChanged(materials);
     }
 }

@@ -12,6 +12,9 @@ public static class RenderScene
     static readonly List<Camera> cameras = new();
     static readonly List<DirectionalLight> lights = new();
     static readonly List<WorldLabel> labels = new();
+    static readonly HashSet<Material> changedMaterials = new(ReferenceEqualityComparer.Instance);
+    static bool everythingChanged = true;
+    const int MaxTrackedMaterials = 1024;
     static bool registered;
 
     public static IReadOnlyList<MeshRenderer> Renderers { get { Register(); return renderers; } }
@@ -22,7 +25,35 @@ public static class RenderScene
     /// <summary>Changes whenever a static renderer appears, goes, is shown or hidden, or changes shape or materials.</summary>
     public static int StaticVersion { get; private set; }
 
-    internal static void StaticChanged() => StaticVersion++;
+    /// <summary>Static geometry drawn with these materials changed (the renderer's slots before or after an edit).</summary>
+    internal static void StaticChanged(Material[] materials)
+    {
+        StaticVersion++;
+        if (everythingChanged) return;
+        // Nobody takes the changes when nothing draws (headless runs): don't hold on to old scenes' materials.
+        if (changedMaterials.Count >= MaxTrackedMaterials)
+        {
+            changedMaterials.Clear();
+            everythingChanged = true;
+            return;
+        }
+        for (int i = 0; i < materials.Length; i++)
+            if (materials[i] != null) changedMaterials.Add(materials[i]);
+    }
+
+    /// <summary>
+    /// Moves the materials whose static geometry changed since the last call into <paramref name="into"/>;
+    /// true when everything must be rebuilt (after a reset), whatever the set says.
+    /// </summary>
+    public static bool TakeStaticChanges(ISet<Material> into)
+    {
+        Register();
+        into.UnionWith(changedMaterials);
+        changedMaterials.Clear();
+        bool all = everythingChanged;
+        everythingChanged = false;
+        return all;
+    }
 
     internal static void Add(MeshRenderer r) { Register(); Add(renderers, r, ref r.sceneIndex); }
     internal static void Remove(MeshRenderer r) => Remove(renderers, r, ref r.sceneIndex);
@@ -76,6 +107,8 @@ public static class RenderScene
         lights.Clear();
         labels.Clear();
         StaticVersion++;
+        changedMaterials.Clear();
+        everythingChanged = true;
         RenderSettings.Reset();
     }
 }

@@ -31,6 +31,38 @@ public class RenderSceneTests : EngineTest
     }
 
     [Fact]
+    public void ChangesNameTheMaterialsWhoseBatchesMustBeRebuilt()
+    {
+        var stone = new Material("stone");
+        var glass = new Material("glass");
+        var wood = new Material("wood");
+        var pane = Block("pane", true, glass);
+        Block("wall", true, stone);
+        var set = new HashSet<Material>();
+        Assert.True(RenderScene.TakeStaticChanges(set));
+        set.Clear();
+        Assert.False(RenderScene.TakeStaticChanges(set));
+        Assert.Empty(set);
+
+        pane.Enabled = false;
+        Assert.False(RenderScene.TakeStaticChanges(set));
+        Assert.Equal(new[] { glass }, set);
+
+        set.Clear();
+        pane.Material = wood;
+        RenderScene.TakeStaticChanges(set);
+        Assert.Equal(new[] { glass, wood }.OrderBy(m => m.Name), set.OrderBy(m => m.Name));
+
+        set.Clear();
+        stone.Color = Color.red;
+        RenderScene.TakeStaticChanges(set);
+        Assert.Empty(set);
+
+        Runtime.Reset();
+        Assert.True(RenderScene.TakeStaticChanges(set));
+    }
+
+    [Fact]
     public void DynamicRenderersLeaveTheStaticVersionAlone()
     {
         var r = Block("ball", false, new Material("rubber"));
