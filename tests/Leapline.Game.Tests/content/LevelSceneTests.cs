@@ -113,4 +113,23 @@ public class LevelSceneTests : Ads.ServicesGameTest
         Assert.True(AdsManager.Instance.IsAlive);
         Assert.NotNull(GameManager.Instance);
     }
+
+    [Fact]
+    public void The_app_start_is_counted_once_by_the_preload_scene_and_every_level_may_ask_for_the_post_start_ad()
+    {
+        Prefs.SetInt("PlayTimes", 2);
+        RegisterLevels(PitLevel, PitLevel);
+        Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
+        Frames(3);
+        Assert.Equal(3, Prefs.GetInt("PlayTimes"));
+        Assert.Equal(1, Prefs.GetInt("FirstLoad"));
+        Assert.Single(Runtime.Scenes.Current.Roots, r => r.GetComponent<ShowPostInterstitial>() != null);
+
+        // Moving on to another level is not an app start.
+        Runtime.Scenes.Load(2);
+        Frames(3);
+        Assert.Equal(2, Runtime.Scenes.Current.BuildIndex);
+        Assert.Equal(3, Prefs.GetInt("PlayTimes"));
+        Assert.Single(Runtime.Scenes.Current.Roots, r => r.GetComponent<ShowPostInterstitial>() != null);
+    }
 }

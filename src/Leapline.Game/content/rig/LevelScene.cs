@@ -24,6 +24,8 @@ public static class LevelScene
         new SceneObject("GameSettings").AddComponent<GameSettings>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>(g => g.glassShatterEffect = GlassShatter.Template);
         SoundsRig.Build();
+        // Asks for the one interstitial that may follow an app start (from the third start on).
+        new SceneObject("ShowPostInterstitial").AddComponent<ShowPostInterstitial>();
 
         var layout = LevelLoader.Build(scene, level);
         Current = layout;

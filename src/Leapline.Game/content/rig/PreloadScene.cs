@@ -4,7 +4,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// Build index 0: the start-up scene. It holds the level order, the start-up sequence and the
-/// services that live for the whole process (ad manager, ads facade, SDK start).
+/// services that live for the whole process (ad manager, ads facade, SDK start). It runs once per
+/// process, so its play counter counts app starts.
 /// </summary>
 public static class PreloadScene
 {
@@ -19,6 +20,7 @@ public static class PreloadScene
         new SceneObject("SDKsInitializer").AddComponent<SDKsInitializer>();
         new SceneObject("MaxAdsManagerV2").AddComponent<MaxAdsManagerV2>();
         new SceneObject("AdsManager").AddComponent<AdsManager>();
+        new SceneObject("UpdatePlayTimes").AddComponent<UpdatePlayTimes>();
         new SceneObject("PreloadManager").AddComponent<PreloadManager>();
     }
 }
