@@ -21,8 +21,10 @@ public sealed class LabelPainter
             if (!l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
             var s = cam.WorldToScreen(l.Anchor);
             if (s.Z <= cam.Near) continue;
-            var size = fonts.Measure(l.Text, l.FontSize);
-            fonts.Draw(l.Text, new Vector2(s.X - size.X * 0.5f, s.Y - size.Y), l.FontSize, SceneRenderer.ToRl(l.Color));
+            float px = l.PixelSize(cam, s.Z);
+            if (px < 1f) continue;
+            var size = fonts.Measure(l.Text, px);
+            fonts.Draw(l.Text, new Vector2(s.X - size.X * 0.5f, s.Y - size.Y), px, SceneRenderer.ToRl(l.Color));
         }
     }
 }

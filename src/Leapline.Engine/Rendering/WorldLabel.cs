@@ -9,12 +9,25 @@ public sealed class WorldLabel : Component
 
     public string Text = "";
     public Color Color = Color.white;
-    /// <summary>Height in pixels.</summary>
+    /// <summary>Height in pixels (when <see cref="WorldHeight"/> is 0).</summary>
     public float FontSize = 32f;
+    /// <summary>Height in world units, so the text grows as the camera comes closer, like a sign; 0 keeps <see cref="FontSize"/>.</summary>
+    public float WorldHeight;
     /// <summary>World-space offset from the object's position.</summary>
     public Vector3 Offset;
 
     public Vector3 Anchor => Transform.Position + Offset;
+
+    /// <summary>Text height in pixels seen from a camera at a depth (distance along its forward).</summary>
+    public float PixelSize(Camera camera, float depth)
+    {
+        if (WorldHeight <= 0f) return FontSize;
+        if (depth <= 1e-4f) return MaxPixelSize;
+        float visible = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
+        return Math.Min(MaxPixelSize, WorldHeight / visible * Screen.Height);
+    }
+
+    const float MaxPixelSize = 512f;
 
     protected internal override void Awake() => RenderScene.Add(this);
     protected internal override void OnDestroy() => RenderScene.Remove(this);
