@@ -53,8 +53,8 @@ public sealed record HostOptions
                 case "--autopilot": options = options with { Autopilot = true }; break;
                 case "--demo": options = options with { Demo = true }; break;
                 case "--shot":
-                    if (!Value(args, ref i, a, out string spec, out error)) return false;
-                    if (!Shot(spec, out var shotAt, out error)) return false;
+                    if (!Value(args, ref i, a, out string shotArg, out error)) return false;
+                    if (!Shot(shotArg, out var shotAt, out error)) return false;
                     options = options with { Shots = options.Shots.Append(shotAt).ToArray() };
                     break;
                 case "--help" or "-h": options = options with { Help = true }; break;
@@ -110,18 +110,18 @@ public sealed record HostOptions
         return true;
     }
 
-    static bool Shot(string spec, out (int Frame, string File) shot, out string error)
+    static bool Shot(string shotArg, out (int Frame, string File) shot, out string error)
     {
         shot = default;
         error = null;
-        int colon = spec.IndexOf(':');
-        if (colon <= 0 || colon == spec.Length - 1
-            || !int.TryParse(spec.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        int colon = shotArg.IndexOf(':');
+        if (colon <= 0 || colon == shotArg.Length - 1
+            || !int.TryParse(shotArg.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
         {
-            error = $"--shot needs FRAME:FILE with a frame of at least 1, got '{spec}'";
+            error = $"--shot needs FRAME:FILE with a frame of at least 1, got '{shotArg}'";
             return false;
         }
-        shot = (frame, Path.GetFullPath(spec[(colon + 1)..]));
+        shot = (frame, Path.GetFullPath(shotArg[(colon + 1)..]));
         return true;
     }
 

@@ -120,26 +120,26 @@ public static class LevelFileReader
         {
             if (p.Name == "kind") continue;
             if (values.ContainsKey(p.Name)) throw cx.Error(p.Name, "is given twice");
-            FieldSpec spec = p.Name == "position" ? FieldSpec.Must("position", FieldType.Vector) : Find(fields, p.Name) ?? Find(LevelObjectKinds.Common, p.Name);
-            if (spec == null) throw cx.Error(p.Name, "is not a field of " + kind + " (its fields: " + FieldList(fields) + ")");
-            object v = cx.Value(p.Value, spec.Type, p.Name, spec.Choices);
-            string problem = spec.Check?.Invoke(v);
+            FieldSpec field = p.Name == "position" ? FieldSpec.Must("position", FieldType.Vector) : Find(fields, p.Name) ?? Find(LevelObjectKinds.Common, p.Name);
+            if (field == null) throw cx.Error(p.Name, "is not a field of " + kind + " (its fields: " + FieldList(fields) + ")");
+            object v = cx.Value(p.Value, field.Type, p.Name, field.Choices);
+            string problem = field.Check?.Invoke(v);
             if (problem != null) throw cx.Error(p.Name, problem);
             values[p.Name] = v;
         }
         if (!values.ContainsKey("position") && !LevelObjectKinds.PositionOptional(kind)) throw cx.Error("position", "is missing");
-        foreach (var spec in fields) Fill(values, spec, cx);
-        foreach (var spec in LevelObjectKinds.Common) Fill(values, spec, cx);
+        foreach (var field in fields) Fill(values, field, cx);
+        foreach (var field in LevelObjectKinds.Common) Fill(values, field, cx);
         var data = new LevelObjectData(index, kind, values);
         CheckObject(data, cx);
         return data;
     }
 
-    static void Fill(Dictionary<string, object> values, FieldSpec spec, Context cx)
+    static void Fill(Dictionary<string, object> values, FieldSpec field, Context cx)
     {
-        if (values.ContainsKey(spec.Name)) return;
-        if (spec.Required) throw cx.Error(spec.Name, "is missing");
-        if (spec.Default != null) values[spec.Name] = spec.Default;
+        if (values.ContainsKey(field.Name)) return;
+        if (field.Required) throw cx.Error(field.Name, "is missing");
+        if (field.Default != null) values[field.Name] = field.Default;
     }
 
     /// <summary>Checks that need more than one field of an object.</summary>
