@@ -49,6 +49,26 @@ public class StaticBatchBuilderTests : HostTest
     }
 
     [Fact]
+    public void VertexColoursAreKeptAndEarlierGeometryTurnsWhite()
+    {
+        var m = new Material("m");
+        Box(Vector3.Zero, m);
+        var painted = new DynamicMesh
+        {
+            Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX },
+            Triangles = new[] { 0, 1, 2 },
+            Colors = new[] { Color.red, new Color(0, 0.5f, 0, 0.5f), Color.blue },
+        };
+        painted.RecalculateNormals();
+        new SceneObject("painted").AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Mesh = painted; r.Material = m; r.IsStatic = true; });
+
+        var chunk = Assert.Single(StaticBatchBuilder.Build(RenderScene.Renderers));
+        Assert.Equal(27, chunk.VertexCount);
+        Assert.All(Enumerable.Range(0, 24 * 4), i => Assert.Equal(255, chunk.Colors[i]));
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 128, 0, 128, 0, 0, 255, 255 }, chunk.Colors.Skip(24 * 4).Take(12));
+    }
+
+    [Fact]
     public void ARebuildOfSomeMaterialsLeavesTheOthersOut()
     {
         var stone = new Material("stone");
