@@ -45,7 +45,10 @@ public sealed class CharacterController : Collider
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float SlopeLimit { get => slopeLimit; set => slopeLimit = Math.Clamp(value, 0f, 90f); }
 
-    /// <summary>True when the last move ended touching something below.</summary>
+    /// <summary>
+    /// True when the last move ended touching something below, or (when not moving up) with
+    /// walkable ground within the skin under it.
+    /// </summary>
     public bool IsGrounded { get; private set; }
     /// <summary>Displacement of the last move divided by the step length.</summary>
     public Vector3 Velocity { get; private set; }
@@ -137,6 +140,12 @@ public sealed class CharacterController : Collider
                 }
             }
 
+            if (motion.Y <= Tiny)
+            {
+                float snap = wasGrounded ? MathF.Min(want * MathF.Tan(slopeLimit * (MathF.PI / 180f)), stepOffset * scale.Y) : 0f;
+                if (GroundProbe(ref p, snap, r, len * 0.5f, cosLimit, travelled)) flags |= CollisionFlags.Below;
+            }
+
             Transform.Position = p - offset;
             Finish(start, dt, flags);
         }
@@ -154,6 +163,34 @@ public sealed class CharacterController : Collider
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
         if (world == null || !IsActiveAndEnabled) contacts.Clear();
+    }
+
+    /// <summary>
+    /// A mostly sideways move passes over ground that lies within the skin without meeting it, and
+    /// sinks into the skin a little each time; a move down a gentle slope leaves the slope. So after
+    /// a move that isn't going up, look straight down a skin (plus, when the last move was grounded,
+    /// the drop a walkable slope makes over this move's horizontal length): walkable ground found
+    /// there counts as stood on, and the capsule is put a skin from it.
+    /// </summary>
+    bool GroundProbe(ref Vector3 p, float snap, float r, float half, float cosLimit, float travelled)
+    {
+        var down = -Vector3.UnitY;
+        float dist = snap + skinWidth * 0.5f;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (!Sweep(p, down, dist, r, half, out var proxy, out var point, out var n, out float hitDist)) return false;
+            if (n == Vector3.Zero)
+            {
+                Depenetrate(ref p, proxy, down);
+                continue;
+            }
+            if (n.Y < cosLimit) return false;
+            // The same skin the sweeps keep, measured along the normal.
+            p.Y -= hitDist - skinWidth / n.Y;
+            Record(contacts, proxy, point, n, down, travelled);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Step attempt: lift by the step height, move across, then settle down onto walkable ground.</summary>

@@ -36,16 +36,15 @@ public class CharacterControllerTests : PhysicsTest
         Assert.InRange(cc.Velocity.Y, -0.01f, 0.01f); // the ground stopped the last move
         Assert.True(walker.velocity.Y < -5f);        // while the caller's own velocity still points down
 
-        // Running on with the velocity turned almost level: a move that only grazes the ground
-        // may pass over it for a few steps while the gap closes, then every move reads grounded
-        // and the capsule never sinks into the ground.
+        // Running on with the velocity turned almost level: every move reads grounded and the
+        // capsule neither sinks into the ground nor drifts off it.
         walker.gravity = false;
         walker.velocity = new Vector3(1, -0.05f, 6);
         for (int i = 0; i < 100; i++)
         {
             Steps(1);
-            if (i >= 30) Assert.True(cc.IsGrounded, $"step {i}");
-            Assert.InRange(cc.Transform.Position.Y, 1e-5f, 0.03f);
+            Assert.True(cc.IsGrounded, $"step {i}");
+            Assert.InRange(cc.Transform.Position.Y, 0.015f, 0.025f);
         }
     }
 

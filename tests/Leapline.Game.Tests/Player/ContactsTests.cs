@@ -218,11 +218,12 @@ public class ContactsTests : GameTest
         rig.Play();
         rig.Seconds(1f);
         Vector3 safe = rig.Runner.lastSafeBuildingPosition;
-        rig.Runner.extraSpeed = 3f;
 
         GameManager.gameState = GameState.Paused;
         rig.Runner.Die();
         rig.Tick();
+        // Set after the drift step: its ground contact, slower than 8, drops any extra speed.
+        rig.Runner.extraSpeed = 3f;
         GameManager.gameState = GameState.Running;
         rig.Runner.Revive();
 

@@ -13,13 +13,16 @@ public class PlayerMovementTests : GameTest
         rig.Play();
         float z0 = rig.Position.Z;
 
-        // 5 × h per step; a little more comes from the follow-up turning gravity's pull forward.
+        // 5 × h per step, and nothing more: on flat ground the runner stays grounded, so gravity
+        // never pulls at it for the follow-up to turn into forward speed.
         rig.Seconds(0.5f);
-        Assert.InRange(rig.FlatSpeed, 2.4f, 2.9f);
+        Assert.InRange(rig.FlatSpeed, 2.45f, 2.55f);
         rig.Seconds(0.5f);
-        Assert.InRange(rig.FlatSpeed, 4.7f, 5.4f);
+        Assert.InRange(rig.FlatSpeed, 4.9f, 5.1f);
+        // Held where the cap's pull back toward 5 balances a step's acceleration (about 5.4 at 1/60 s).
         rig.Seconds(3f);
-        Assert.InRange(rig.FlatSpeed, 5f, 5.6f);
+        Assert.InRange(rig.FlatSpeed, 5.3f, 5.45f);
+        Assert.InRange(rig.Runner.velocity.Y, -0.01f, 0.01f);
 
         // Straight ahead along the level, on the floor, not sideways.
         Assert.True(rig.Position.Z - z0 > 12f);
@@ -50,8 +53,8 @@ public class PlayerMovementTests : GameTest
     [InlineData(16f, 10.141f)]   // over it: pulled hard toward the base speed 5, not toward 15
     public void Speed_cap_pulls_toward_the_base_speed_above_base_plus_extra(float speed, float afterOneStep)
     {
-        var rig = RunnerRig.Build();
-        rig.Settle();
+        // In the air: a ground contact while slower than 8 would drop the extra speed.
+        var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 500f, 0f));
         rig.Play();
         rig.Runner.velocity = new Vector3(0f, 0f, speed);
         rig.Runner.extraSpeed = 10f;
