@@ -34,6 +34,7 @@ public sealed class Autopilot : Behaviour
     bool dragging;
     float runStart;
     float waitUntil;
+    float popupCheckAt;
     float progressZ;
     float progressTime;
     bool stuckNoted;
@@ -65,6 +66,9 @@ public sealed class Autopilot : Behaviour
         if (!running && wasRunning) EndRun(ui);
         wasRunning = running;
 
+        // A popup can come up mid-run (the consent panel, once the services are up); a player
+        // would answer it and run on, and until then it swallows every drag.
+        if (running && ClosePopupDuringRun()) return;
         if (running) Steer();
         else ClickThroughScreens(ui);
     }
@@ -119,6 +123,15 @@ public sealed class Autopilot : Behaviour
         else if (panel == ui.gamePanel) TryClick("TutorialPlayButton");
         else if (panel == ui.winPanel) TryClick("NextButton");
         else if (panel == ui.failPanel) TryClick("RetryButton");
+    }
+
+    bool ClosePopupDuringRun()
+    {
+        if (Clock.UnscaledTime < popupCheckAt) return false;
+        popupCheckAt = Clock.UnscaledTime + PauseBeforeClick;
+        for (int i = 0; i < PopupButtons.Length; i++)
+            if (TryClick(PopupButtons[i])) return true;
+        return false;
     }
 
     bool TryClick(string name)

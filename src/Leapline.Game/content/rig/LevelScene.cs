@@ -43,7 +43,8 @@ public static class LevelScene
     {
         RenderSettings.Skybox = null;
         RenderSettings.SkyColor = theme.Sky;
-        RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
+        // Ambient plus the sun on a floor stays just under 1, so white floors keep their shading.
+        RenderSettings.AmbientColor = new Color(0.38f, 0.4f, 0.46f);
         RenderSettings.FogEnabled = true;
         RenderSettings.FogColor = theme.Fog;
         RenderSettings.FogDensity = 0.009f;
@@ -53,7 +54,7 @@ public static class LevelScene
         RenderSettings.Light = sun.AddComponent<DirectionalLight>(l =>
         {
             l.Color = new Color(1f, 0.96f, 0.9f);
-            l.Intensity = 1f;
+            l.Intensity = 0.8f;
         });
     }
 
