@@ -115,9 +115,9 @@ public sealed class MaxAdsManager : Behaviour
     void OnInterstitialLoadedEvent(string adUnitId)
     {
         Log.Info("OnInterstitialLoadedEvent: " + InterstitialUnit);
-        var handlers = OnInterstitialLoaded;
+        // Told first, then emptied: a listener that subscribes again while being told is dropped too.
+        Raise(OnInterstitialLoaded, "OnInterstitialLoaded");
         OnInterstitialLoaded = null;
-        Raise(handlers, "OnInterstitialLoaded");
     }
 
     void OnInterstitialFailedEvent(string adUnitId, AdError error)

@@ -67,4 +67,21 @@ public class MaxAdsManagerTests : ServicesGameTest
         // The ad-unit identifiers are account settings and stay out of the log.
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(AdAccount.Current.Android_interstitialAdUnitId) || e.Message.Contains(AdAccount.Current.IOS_interstitialAdUnitId));
     }
+
+    [Fact]
+    public void A_loaded_listener_that_subscribes_again_while_told_is_still_dropped()
+    {
+        int loaded = 0;
+        Action again = null;
+        again = () => { loaded++; MaxAdsManager.OnInterstitialLoaded += again; };
+        MaxAdsManager.OnInterstitialLoaded += again;
+
+        var m = Start();
+        Assert.Equal(1, loaded);
+        m.ShowIntrestitialAds(null);
+        Seconds(6f);
+
+        Assert.True(m.IsInterstitialReady());
+        Assert.Equal(1, loaded);
+    }
 }
