@@ -71,4 +71,34 @@ public class SceneTests : EngineTest
         Runtime.Tick(0.01f);
         Assert.True(log.Contains(LogLevel.Error, "no scene has build index 7"));
     }
+
+    sealed class Singleton : Behaviour
+    {
+        public static Singleton Instance;
+        public static readonly List<string> Calls = new();
+        protected internal override void Awake()
+        {
+            if (Instance != null && Instance.IsAlive) { SceneObject.Destroy(SceneObject); return; }
+            Instance = this;
+            SceneObject.SurviveSceneLoads();
+        }
+        protected internal override void Start() => Calls.Add("start " + (Instance == this ? "first" : "copy"));
+    }
+
+    [Fact]
+    public void ACopyThatDestroysItselfWhileItsSceneIsBuiltNeverReachesItsFirstFrame()
+    {
+        Singleton.Instance = null;
+        Singleton.Calls.Clear();
+        Runtime.Scenes.Register(2, "with singleton", _ => new SceneObject("single").AddComponent<Singleton>());
+        Runtime.Scenes.LoadNow(2);
+        Runtime.Tick(0.01f);
+        Runtime.Scenes.Load(2);
+        Runtime.Tick(0.01f); // the load happens at the end of this frame
+        var copies = Runtime.Scenes.Current.Roots.Count(r => r.Name == "single");
+        Runtime.Tick(0.01f);
+        Assert.Equal(new[] { "start first" }, Singleton.Calls);
+        Assert.Equal(0, copies);
+        Assert.Single(Runtime.Scenes.Persistent.Roots, r => r.Name == "single");
+    }
 }

@@ -86,7 +86,9 @@ public static class Runtime
     {
         Routines.RunEndOfFrame();
         Lifecycle.FlushDestroys();
-        Scenes.PerformPendingLoad();
+        // An object the new scene destroys while it is being built (a second copy of a
+        // singleton) goes now, before any first-frame call reaches it.
+        if (Scenes.PerformPendingLoad()) Lifecycle.FlushDestroys();
     }
 
     public static void NotifyFocus(bool focused) =>

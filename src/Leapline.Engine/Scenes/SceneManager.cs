@@ -50,13 +50,14 @@ public sealed class SceneManager
     public bool LoadNow(int buildIndex)
     {
         if (!Load(buildIndex)) return false;
-        PerformPendingLoad();
+        if (PerformPendingLoad()) Lifecycle.FlushDestroys();
         return true;
     }
 
-    internal void PerformPendingLoad()
+    /// <summary>Carries out a requested load; true when a scene was loaded.</summary>
+    internal bool PerformPendingLoad()
     {
-        if (!pending) return;
+        if (!pending) return false;
         pending = false;
         var def = definitions[pendingIndex];
         var old = Current;
@@ -68,12 +69,13 @@ public sealed class SceneManager
             catch (Exception e) { Log.Exception(e, $"Building scene '{def.Name}' (#{pendingIndex}) failed"); }
         }
         var handlers = SceneLoaded;
-        if (handlers == null) return;
+        if (handlers == null) return true;
         foreach (Action<Scene> h in handlers.GetInvocationList())
         {
             try { h(Current); }
             catch (Exception e) { Log.Exception(e, "scene-loaded handler"); }
         }
+        return true;
     }
 
     public SceneObject FindObject(string name)
