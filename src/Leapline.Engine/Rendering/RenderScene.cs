@@ -1,7 +1,7 @@
 namespace Leapline.Engine;
 
 /// <summary>
-/// Everything a renderer draws: the live renderers, cameras, lights and world labels (those whose
+/// Everything a renderer draws: the live renderers, sprites, cameras, lights and world labels (those whose
 /// object has become active at least once and is not destroyed). The host reads these lists each
 /// frame and checks each item's enabled state itself; <see cref="StaticVersion"/> tells it when the
 /// set of static geometry changed and its merged batches must be rebuilt.
@@ -12,6 +12,7 @@ public static class RenderScene
     static readonly List<Camera> cameras = new();
     static readonly List<DirectionalLight> lights = new();
     static readonly List<WorldLabel> labels = new();
+    static readonly List<SpriteRenderer> sprites = new();
     static readonly HashSet<Material> changedMaterials = new(ReferenceEqualityComparer.Instance);
     static bool everythingChanged = true;
     const int MaxTrackedMaterials = 1024;
@@ -21,6 +22,7 @@ public static class RenderScene
     public static IReadOnlyList<Camera> Cameras { get { Register(); return cameras; } }
     public static IReadOnlyList<DirectionalLight> Lights { get { Register(); return lights; } }
     public static IReadOnlyList<WorldLabel> Labels { get { Register(); return labels; } }
+    public static IReadOnlyList<SpriteRenderer> Sprites { get { Register(); return sprites; } }
 
     /// <summary>Changes whenever a static renderer appears, goes, is shown or hidden, or changes shape or materials.</summary>
     public static int StaticVersion { get; private set; }
@@ -63,8 +65,10 @@ public static class RenderScene
     internal static void Remove(DirectionalLight l) => lights.Remove(l);
     internal static void Add(WorldLabel l) { Register(); Add(labels, l, ref l.sceneIndex); }
     internal static void Remove(WorldLabel l) => Remove(labels, l, ref l.sceneIndex);
+    internal static void Add(SpriteRenderer s) { Register(); Add(sprites, s, ref s.sceneIndex); }
+    internal static void Remove(SpriteRenderer s) => Remove(sprites, s, ref s.sceneIndex);
 
-    // Renderers and labels can number thousands and go all at once on a scene load: swap-remove by index.
+    // Renderers, labels and sprites can number thousands and go all at once on a scene load: swap-remove by index.
     static void Add<T>(List<T> list, T item, ref int index) where T : class
     {
         if (index >= 0) return;
@@ -87,6 +91,7 @@ public static class RenderScene
     {
         if (c is MeshRenderer r) r.sceneIndex = index;
         else if (c is WorldLabel l) l.sceneIndex = index;
+        else if (c is SpriteRenderer s) s.sceneIndex = index;
     }
 
     internal static void EnsureRegistered() => Register();
@@ -102,10 +107,12 @@ public static class RenderScene
     {
         foreach (var r in renderers) r.sceneIndex = -1;
         foreach (var l in labels) l.sceneIndex = -1;
+        foreach (var s in sprites) s.sceneIndex = -1;
         renderers.Clear();
         cameras.Clear();
         lights.Clear();
         labels.Clear();
+        sprites.Clear();
         StaticVersion++;
         changedMaterials.Clear();
         everythingChanged = true;

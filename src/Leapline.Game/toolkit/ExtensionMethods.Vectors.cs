@@ -16,6 +16,10 @@ public static partial class ExtensionMethods
     public static Leapline.Engine.Color Set(this Leapline.Engine.Color source, float? r = null, float? g = null, float? b = null, float? a = null) =>
         new(r ?? source.r, g ?? source.g, b ?? source.b, a ?? source.a);
 
+    /// <summary>Replaces the given channels of the sprite's tint in place.</summary>
+    public static void SetColor(this SpriteRenderer source, float? r = null, float? g = null, float? b = null, float? a = null) =>
+        source.Color = source.Color.Set(r, g, b, a);
+
     public static float DistanceTo(this SceneObject source, Vector3 position) => Vector3.Distance(source.Transform.Position, position);
     public static float DistanceTo(this SceneObject source, SceneObject target) => Vector3.Distance(source.Transform.Position, target.Transform.Position);
     public static float DistanceTo(this Vector3 source, Vector3 position) => Vector3.Distance(source, position);

@@ -96,6 +96,31 @@ public class ExtensionMethodsTests : GameTest
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0f), new Color(0.1f, 0.2f, 0.3f, 1f).Set(a: 0f));
     }
 
+    public static TheoryData<float?, float?, float?, float?, Color> TintEdits => new()
+    {
+        { null, null, null, null, new Color(0.1f, 0.2f, 0.3f, 0.4f) },
+        { null, null, null, 0f, new Color(0.1f, 0.2f, 0.3f, 0f) },
+        { 1f, null, 0.5f, null, new Color(1f, 0.2f, 0.5f, 0.4f) },
+        { 0f, 0f, 0f, 1f, new Color(0f, 0f, 0f, 1f) },
+    };
+
+    [Theory, MemberData(nameof(TintEdits))]
+    public void SetColor_replaces_only_the_given_channels_of_a_sprites_tint(float? r, float? g, float? b, float? a, Color expected)
+    {
+        var sprite = new SceneObject("icon").AddComponent<SpriteRenderer>(s => s.Color = new Color(0.1f, 0.2f, 0.3f, 0.4f));
+        sprite.SetColor(r, g, b, a);
+        Assert.Equal(expected, sprite.Color);
+    }
+
+    [Fact]
+    public void SetColor_by_name_keeps_the_other_channels()
+    {
+        var sprite = new SceneObject("icon").AddComponent<SpriteRenderer>();
+        sprite.SetColor(a: 0.5f);
+        sprite.SetColor(g: 0f);
+        Assert.Equal(new Color(1f, 0f, 1f, 0.5f), sprite.Color);
+    }
+
     [Fact]
     public void Distances_and_directions_between_points_and_objects()
     {
