@@ -12,6 +12,8 @@ internal static class Lifecycle
     static readonly List<SceneObject> destroyObjects = new();
     static readonly List<Component> destroyComponents = new();
     static bool needsCompaction;
+    static readonly List<Transform> doomedChildren = new();
+    static readonly List<Component> doomedComponents = new();
 
     internal static int LiveCount => live.Count;
 
@@ -116,8 +118,19 @@ internal static class Lifecycle
     internal static void DestroyNow(SceneObject o)
     {
         if (o.destroyed) return;
-        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
-        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        // Snapshots of the children and components (destruction removes them from the live lists),
+        // taken on shared stacks so taking a coin does not allocate; nested calls stack above ours.
+        int from = doomedChildren.Count;
+        for (int i = 0; i < o.Transform.ChildCount; i++) doomedChildren.Add(o.Transform.GetChild(i));
+        int to = doomedChildren.Count;
+        try { for (int i = from; i < to; i++) DestroyNow(doomedChildren[i].SceneObject); }
+        finally { doomedChildren.RemoveRange(from, doomedChildren.Count - from); }
+        var comps = o.Components;
+        from = doomedComponents.Count;
+        for (int i = 0; i < comps.Count; i++) doomedComponents.Add(comps[i]);
+        to = doomedComponents.Count;
+        try { for (int i = from; i < to; i++) DestroyComponentNow(doomedComponents[i]); }
+        finally { doomedComponents.RemoveRange(from, doomedComponents.Count - from); }
         o.MarkDestroyed();
         var parent = o.Transform.Parent;
         if (parent != null) parent.DetachChildForDestroy(o.Transform);

@@ -23,7 +23,7 @@ public sealed class Scene
     static void Collect(Transform t, List<SceneObject> into)
     {
         into.Add(t.SceneObject);
-        foreach (var c in t.Children) Collect(c, into);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
     }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";

@@ -78,21 +78,24 @@ public sealed class SceneManager
         return true;
     }
 
-    public SceneObject FindObject(string name)
+    public SceneObject FindObject(string name) => FindIn(Current, name) ?? FindIn(Persistent, name);
+
+    // Index loops: a foreach over the read-only views would box an enumerator per object visited.
+    static SceneObject FindIn(Scene s, string name)
     {
-        foreach (var s in new[] { Current, Persistent })
-            foreach (var r in s.Roots)
-            {
-                var t = Find(r.Transform, name);
-                if (t != null) return t.SceneObject;
-            }
+        var roots = s.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var t = Find(roots[i].Transform, name);
+            if (t != null) return t.SceneObject;
+        }
         return null;
     }
 
     static Transform Find(Transform t, string name)
     {
         if (t.Name == name && t.SceneObject.ActiveInHierarchy) return t;
-        foreach (var c in t.Children) { var f = Find(c, name); if (f != null) return f; }
+        for (int i = 0; i < t.ChildCount; i++) { var f = Find(t.GetChild(i), name); if (f != null) return f; }
         return null;
     }
 
