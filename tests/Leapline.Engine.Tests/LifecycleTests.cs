@@ -78,6 +78,31 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void DestroyingATreeTearsDownEachChildFirstThenTheObjectsOwnComponentsInOrder()
+    {
+        var root = new SceneObject("root");
+        root.AddComponent<Probe>(p => p.tag = "root1");
+        root.AddComponent<Probe>(p => p.tag = "root2");
+        var a = new SceneObject("a", root.Transform);
+        a.AddComponent<Probe>(p => p.tag = "a");
+        new SceneObject("a1", a.Transform).AddComponent<Probe>(p => p.tag = "a1");
+        new SceneObject("b", root.Transform).AddComponent<Probe>(p => p.tag = "b");
+        var other = new SceneObject("other");
+        other.AddComponent<Probe>(p => p.tag = "other");
+        Runtime.Tick(0.01f);
+        Probe.Calls.Clear();
+
+        SceneObject.Destroy(root);
+        SceneObject.Destroy(other);
+        Runtime.EndFrame();
+
+        var destroyed = Probe.Calls.Where(c => c.EndsWith(".OnDestroy")).ToArray();
+        Assert.Equal(new[] { "a1.OnDestroy", "a.OnDestroy", "b.OnDestroy", "root1.OnDestroy", "root2.OnDestroy", "other.OnDestroy" }, destroyed);
+        Assert.False(root.IsAlive || a.IsAlive || other.IsAlive);
+        Assert.Equal(0, root.Transform.ChildCount);
+    }
+
+    [Fact]
     public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThem()
     {
         var parent = new SceneObject("parent");
