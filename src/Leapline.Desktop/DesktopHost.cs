@@ -44,9 +44,10 @@ public static class DesktopHost
         if (audio != null) Audio.Backend = audio;
         Input.Backend = new RaylibInputBackend();
         var fonts = FontSet.Load(FontSet.DefaultFolder);
-        var scene = new SceneRenderer();
+        var textures = new SpriteTextures();
+        var scene = new SceneRenderer(textures);
         var labels = new LabelPainter(fonts);
-        var ui = new UiPainter(fonts);
+        var ui = new UiPainter(fonts, textures);
         var window = new WindowStateWatcher();
         var faults = new DrawFaults();
         HostSetup.StartGame(options);
@@ -84,6 +85,7 @@ public static class DesktopHost
         HostSetup.Finish(signals);
         ui.Dispose();
         scene.Dispose();
+        textures.Dispose();
         fonts.Dispose();
         Audio.Backend = null;
         audio?.Dispose();

@@ -8,7 +8,7 @@ namespace Leapline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: the static batches, then every moving renderer, opaque
-/// before see-through, with the lit shader. The game world is left-handed and raylib's is
+/// before see-through, with the lit shader, then the sprite cards. The game world is left-handed and raylib's is
 /// right-handed: the projection is mirrored on x here, once, and nothing else knows.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -21,13 +21,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly StaticBatches statics = new();
     readonly MeshCache meshes = new();
     readonly InstanceGroups groups = new();
+    readonly SpriteTextures textures;
+    readonly bool ownsTextures;
+    readonly SpritePainter sprites;
     Raylib_cs.Material material, instancedMaterial;
     ViewVolume view;
 
     public int DrawCalls { get; private set; }
 
-    public SceneRenderer()
+    /// <param name="textures">Sprite textures shared with the canvas; null for a cache of its own.</param>
+    public SceneRenderer(SpriteTextures textures = null)
     {
+        ownsTextures = textures == null;
+        this.textures = textures ?? new SpriteTextures();
+        sprites = new SpritePainter(this.textures);
         if (!shader.IsValid) Log.Warning("The lit shader did not compile; the scene is drawn unlit");
         material = Raylib.LoadMaterialDefault();
         if (shader.IsValid) material.Shader = shader.Shader;
@@ -67,6 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawMoving(transparent: false);
             DrawStatic(transparent: true);
             DrawMoving(transparent: true);
+            DrawCalls += sprites.Draw(view, eye, forward);
         }
         finally
         {
@@ -177,5 +185,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         shader.Dispose();
         instancedShader.Dispose();
+        if (ownsTextures) textures.Dispose();
     }
 }

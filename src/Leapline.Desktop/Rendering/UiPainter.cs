@@ -15,13 +15,20 @@ public sealed class UiPainter : IDisposable
     const int RadialSteps = 48;
 
     readonly FontSet fonts;
-    readonly SpriteTextures sprites = new();
+    readonly SpriteTextures sprites;
+    readonly bool ownsSprites;
     readonly List<UiDrawItem> items = new();
     readonly Dictionary<UiText, (string source, bool markup, List<List<RichText.Run>> lines)> parsed = new(ReferenceEqualityComparer.Instance);
     readonly List<UiText> dead = new();
     int frames;
 
-    public UiPainter(FontSet fonts) { this.fonts = fonts; }
+    /// <param name="sprites">Sprite textures shared with the scene; null for a cache of its own.</param>
+    public UiPainter(FontSet fonts, SpriteTextures sprites = null)
+    {
+        this.fonts = fonts;
+        ownsSprites = sprites == null;
+        this.sprites = sprites ?? new SpriteTextures();
+    }
 
     public void Draw()
     {
@@ -138,5 +145,5 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose() { if (ownsSprites) sprites.Dispose(); }
 }

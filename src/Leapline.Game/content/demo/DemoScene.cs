@@ -5,7 +5,7 @@ namespace Leapline.Game.Content.Demo;
 
 /// <summary>
 /// A small course that shows the engine end to end: a capsule runner on blocks and up a ramp,
-/// a loose box it knocks over, a volume that turns a beacon green as the runner passes, a line
+/// a loose box it knocks over, a volume that turns a beacon green as the runner passes, picture signs, a line
 /// of text on the canvas and a camera that follows.
 /// </summary>
 public static class DemoScene
@@ -68,6 +68,8 @@ public static class DemoScene
         gate.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4, 3, 1); c.IsTrigger = true; });
         gate.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         gate.AddComponent<ColourGate>(g => { g.Target = beaconLight; g.Passed = new Color(0.2f, 0.85f, 0.3f); });
+
+        DemoSigns.Build();
 
         var runner = new SceneObject("Runner");
         runner.Transform.Position = new Vector3(0, 1.05f, 0f);
