@@ -81,6 +81,9 @@ public class EnemyFollowController : InteractableController
             Transform.Rotation = Angles.Nlerp(Transform.Rotation, Angles.LookRotation(heading, Vector3.UnitY), MathF.Min(h * 10f, 1f));
     }
 
+    // Standing still needs nothing: out of range the enemy simply is not moved.
+    void Idle() { }
+
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
         GameManager.Instance?.Finish(false);
