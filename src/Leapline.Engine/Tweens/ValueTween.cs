@@ -5,6 +5,11 @@ public sealed class ValueTween<T> : Tween
 {
     readonly Func<T> getter;
     readonly Action<T> setter;
+    // The engine's own tweens read and write their subject through cached static delegates, so
+    // starting one (a coin taken, a landing) allocates no closure and no delegates.
+    readonly object subject;
+    readonly Func<object, T> read;
+    readonly Action<object, T> write;
     readonly Func<T, T, float, T> lerp;
     Func<T> endAtBegin;
     T start, end;
@@ -18,6 +23,15 @@ public sealed class ValueTween<T> : Tween
         end = to;
     }
 
+    internal ValueTween(object subject, Func<object, T> read, Action<object, T> write, T to, float duration, Func<T, T, float, T> lerp) : base(duration)
+    {
+        this.subject = subject;
+        this.read = read;
+        this.write = write ?? throw new ArgumentNullException(nameof(write));
+        this.lerp = lerp;
+        end = to;
+    }
+
     public T StartValue => start;
     public T EndValue => end;
 
@@ -25,7 +39,7 @@ public sealed class ValueTween<T> : Tween
     public ValueTween<T> From(T value)
     {
         StartAt(value);
-        try { setter(value); }
+        try { Set(value); }
         catch (Exception e) { Log.Exception(e, "tween start value"); }
         return this;
     }
@@ -47,13 +61,20 @@ public sealed class ValueTween<T> : Tween
     protected override void Begin()
     {
         if (!hasStart && getter != null) start = getter();
+        else if (!hasStart && read != null) start = read(subject);
         if (endAtBegin != null) end = endAtBegin();
     }
 
     protected override void Render(float progress, int round)
     {
-        if (progress >= 1f) { setter(end); return; }
-        if (progress <= 0f) { setter(start); return; }
-        setter(lerp(start, end, Easing.Evaluate(ease, progress)));
+        if (progress >= 1f) { Set(end); return; }
+        if (progress <= 0f) { Set(start); return; }
+        Set(lerp(start, end, Easing.Evaluate(ease, progress)));
+    }
+
+    void Set(T value)
+    {
+        if (setter != null) setter(value);
+        else write(subject, value);
     }
 }
