@@ -34,7 +34,8 @@ public sealed class RunnerBench : IBench
         GameManager.gameState = GameState.Running;
 
         var times = new double[Measured];
-        long allocated = 0;
+        long allocated = 0, biggest = 0;
+        int allocatingFrames = 0;
         var watch = new Stopwatch();
         for (int frame = 0; frame < Warmup + Measured; frame++)
         {
@@ -47,12 +48,15 @@ public sealed class RunnerBench : IBench
             if (frame < Warmup) continue;
             times[frame - Warmup] = watch.Elapsed.TotalMilliseconds;
             allocated += after - before;
+            if (after > before) allocatingFrames++;
+            biggest = Math.Max(biggest, after - before);
         }
 
         Array.Sort(times);
         output.WriteLine($"frames measured: {Measured} (after {Warmup} warm-up), runner at z {runner.Transform.Position.Z:F0}, speed {new Vector2(runner.velocity.X, runner.velocity.Z).Length():F2}");
         output.WriteLine($"simulation per frame: median {times[Measured / 2] * 1000:F1} us, 99th percentile {times[Measured * 99 / 100] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
         output.WriteLine($"allocated per frame (steady state): {allocated / (double)Measured:F1} bytes");
+        output.WriteLine($"frames that allocated: {allocatingFrames} of {Measured}, the most {biggest} bytes");
         Runtime.Reset();
     }
 

@@ -33,6 +33,9 @@ public sealed class TweenUiBench : IBench
             output.WriteLine($"{Movers} endless tweens and {Sequences} looping sequences: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
 
             Runtime.Reset();
+            output.WriteLine($"one-shot tween started per event (the last completed first, a frame between): {StartedTweenBytes():F0} bytes each");
+
+            Runtime.Reset();
             MakeCanvas();
             var items = new List<UiDrawItem>();
             var script = new ScriptedInputBackend();
@@ -98,6 +101,24 @@ public sealed class TweenUiBench : IBench
                 label.AddComponent<UiText>(t => t.Text = "x");
             }
         }
+    }
+
+    /// <summary>What a landing's camera dip or a coin counter's pop costs: the tween object itself, nothing more.</summary>
+    static double StartedTweenBytes()
+    {
+        const int starts = 1000;
+        var t = new SceneObject("dip").Transform;
+        for (int i = 0; i < WarmFrames; i++) StartDip(t, i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < starts; i++) StartDip(t, i);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)starts;
+    }
+
+    static void StartDip(Transform t, int i)
+    {
+        Tweens.Complete(t);
+        t.TweenMoveLocalY(i % 2 == 0 ? -0.5f : 0f, 0.125f).SetEase(Ease.OutSine);
+        Runtime.Tick(1f / 60f);
     }
 
     static (double bytes, double microseconds) Measure(Action<int> perFrame)
