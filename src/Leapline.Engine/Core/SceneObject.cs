@@ -201,11 +201,30 @@ public sealed class SceneObject
         if (constructed) PropagateActivation();
     }
 
+    // Snapshots for activation changes (OnEnable/OnDisable may add or remove things), taken on
+    // shared stacks so showing a panel or a warning icon does not allocate; nested calls stack above.
+    static readonly List<Component> activatingComponents = new();
+    static readonly List<Transform> activatingChildren = new();
+
     void PropagateActivation()
     {
-        foreach (var c in components.ToArray()) Lifecycle.Refresh(c);
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation();
+        int from = activatingComponents.Count;
+        activatingComponents.AddRange(components);
+        int to = activatingComponents.Count;
+        try { for (int i = from; i < to; i++) Lifecycle.Refresh(activatingComponents[i]); }
+        finally { activatingComponents.RemoveRange(from, activatingComponents.Count - from); }
+        from = activatingChildren.Count;
+        for (int i = 0; i < Transform.ChildCount; i++) activatingChildren.Add(Transform.GetChild(i));
+        to = activatingChildren.Count;
+        try
+        {
+            for (int i = from; i < to; i++)
+            {
+                var child = activatingChildren[i].SceneObject;
+                if (child.activeSelf) child.PropagateActivation();
+            }
+        }
+        finally { activatingChildren.RemoveRange(from, activatingChildren.Count - from); }
     }
 
     /// <summary>Called once a build that created this object has finished filling it in.</summary>
