@@ -118,6 +118,39 @@ public class LifecycleTests : EngineTest
         Assert.Equal("p.OnEnable", Probe.Calls[^1]);
     }
 
+    sealed class SwitchesOtherOff : Behaviour
+    {
+        public SceneObject other;
+        protected internal override void OnDisable()
+        {
+            Probe.Calls.Add("switch.OnDisable");
+            other?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void AnOnDisableThatSwitchesAnotherTreeOffMidWayLeavesBothTreesFullyDisabled()
+    {
+        var other = new SceneObject("other");
+        other.AddComponent<Probe>(p => p.tag = "other");
+        new SceneObject("other child", other.Transform).AddComponent<Probe>(p => p.tag = "otherChild");
+        var parent = new SceneObject("parent");
+        parent.AddComponent<Probe>(p => p.tag = "parent");
+        new SceneObject("a", parent.Transform).AddComponent<SwitchesOtherOff>(s => s.other = other);
+        var b = new SceneObject("b", parent.Transform);
+        b.AddComponent<Probe>(p => p.tag = "b1");
+        b.AddComponent<Probe>(p => p.tag = "b2");
+        Probe.Calls.Clear();
+
+        parent.SetActive(false);
+
+        Assert.Equal(new[] { "parent.OnDisable", "switch.OnDisable", "other.OnDisable", "otherChild.OnDisable", "b1.OnDisable", "b2.OnDisable" }, Probe.Calls);
+        Probe.Calls.Clear();
+        parent.SetActive(true);
+        Assert.Equal(new[] { "parent.OnEnable", "b1.OnEnable", "b2.OnEnable" }, Probe.Calls);
+        Assert.False(other.ActiveSelf);
+    }
+
     [Fact]
     public void FindsComponentsPreOrderIncludingInactiveAndUpTheParents()
     {
