@@ -43,6 +43,22 @@ internal sealed class PhysicsWorld
         Transform.WatchedMoved = movedHook;
         Runtime.PhysicsStep += Step;
         Runtime.Resetting += OnReset;
+        WarmNarrowPhase();
+    }
+
+    [ThreadStatic] static bool narrowPhaseWarm;
+
+    /// <summary>
+    /// Jitter sets up its per-thread penetration solver (about 35 KB) on the first exact contact
+    /// test; make that happen now, while a level loads, rather than in the middle of a run.
+    /// </summary>
+    static void WarmNarrowPhase()
+    {
+        if (narrowPhaseWarm) return;
+        narrowPhaseWarm = true;
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        NarrowPhase.Collision(a, b, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     void OnReset()
