@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using FerrowTools;
 using Leapline.Engine;
@@ -30,8 +29,8 @@ public sealed class GameCoreBench : IBench
         {
             Prefs.DataFolder = scratch;   // the sounds flag is read from a save record; keep the player's own out of it
             Runtime.Reset();
-            var (emptyBytes, emptyUs) = Measure(null);
-            output.WriteLine($"empty frame: {emptyBytes:F1} bytes/frame, {emptyUs:F2} us/frame");
+            var empty = Measure(null);
+            output.WriteLine($"empty frame: {empty.PerFrame()}");
 
             foreach (var platform in new[] { RuntimePlatform.Desktop, RuntimePlatform.Android })
             {
@@ -41,7 +40,7 @@ public sealed class GameCoreBench : IBench
                 Input.Platform = platform;
                 script.BeginTouch(0, new Vector2(100, 100));
                 float sink = 0;
-                var (b, us) = Measure(frame =>
+                var m = Measure(frame =>
                 {
                     script.SetPointer(new Vector2(100 + frame % 50, 100));
                     script.MoveTouch(0, new Vector2(100 + frame % 50, 100));
@@ -55,14 +54,14 @@ public sealed class GameCoreBench : IBench
                         sink += InputTools.axisInput.X;
                     }
                 });
-                output.WriteLine($"input tools, {platform}, {CallsPerFrame} pointer reads a frame: {b - emptyBytes:F1} bytes/frame, {(us - emptyUs) / CallsPerFrame * 1000:F1} ns/read");
+                output.WriteLine($"input tools, {platform}, {CallsPerFrame} pointer reads a frame: {m.BytesPerFrame - empty.BytesPerFrame:F1} bytes/frame, {(m.MicrosecondsPerFrame - empty.MicrosecondsPerFrame) / CallsPerFrame * 1000:F1} ns/read");
                 GC.KeepAlive(sink);
             }
 
             Runtime.Reset();
             var sounds = SoundsRig.Build();
             _ = SaveDataManager.SaveData;
-            var (sb, sus) = Measure(frame =>
+            var steps = Measure(frame =>
             {
                 for (int i = 0; i < CallsPerFrame; i++)
                 {
@@ -70,7 +69,7 @@ public sealed class GameCoreBench : IBench
                     sounds.SetWindSoundVolume(frame % 40 - 20);
                 }
             });
-            output.WriteLine($"sounds manager running and wind steps, {CallsPerFrame} a frame: {sb - emptyBytes:F1} bytes/frame, {(sus - emptyUs) / CallsPerFrame * 1000:F1} ns/step");
+            output.WriteLine($"sounds manager running and wind steps, {CallsPerFrame} a frame: {steps.BytesPerFrame - empty.BytesPerFrame:F1} bytes/frame, {(steps.MicrosecondsPerFrame - empty.MicrosecondsPerFrame) / CallsPerFrame * 1000:F1} ns/step");
         }
         finally
         {
@@ -81,14 +80,5 @@ public sealed class GameCoreBench : IBench
         }
     }
 
-    static (double bytes, double microseconds) Measure(Action<int> perFrame)
-    {
-        for (int i = 0; i < WarmFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
-    }
+    static FrameStats Measure(Action<int> perFrame) => FrameMeasure.Ticks(WarmFrames, MeasuredFrames, perFrame);
 }

@@ -12,7 +12,7 @@ namespace Leapline.Desktop.Bench;
 /// </summary>
 public sealed class LevelObjectsBench : IBench
 {
-    const float Dt = 1f / 60f;
+    const float Dt = FrameMeasure.Dt;
     const int Warmup = 300;
     const int Measured = 1800;
 
@@ -65,24 +65,10 @@ public sealed class LevelObjectsBench : IBench
         GameEvents.CallStart();
         GameManager.gameState = GameState.Running;
 
-        var times = new double[Measured];
-        long allocated = 0;
-        var watch = new Stopwatch();
-        for (int frame = 0; frame < Warmup + Measured; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            Runtime.Tick(Dt);
-            watch.Stop();
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            if (frame < Warmup) continue;
-            times[frame - Warmup] = watch.Elapsed.TotalMilliseconds;
-            allocated += after - before;
-        }
-        Array.Sort(times);
+        var m = FrameMeasure.Ticks(Warmup, Measured);
         output.WriteLine($"crowd: {Coin.coins.Count} coins left, {EnemyFollowController.enemies.Count} enemies, runner at z {runner.Transform.Position.Z:F0}");
-        output.WriteLine($"crowd per frame: median {times[Measured / 2] * 1000:F1} us, 99th percentile {times[Measured * 99 / 100] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
-        output.WriteLine($"crowd allocated per frame: {allocated / (double)Measured:F1} bytes (coins taken and enemies met allocate once each)");
+        output.WriteLine($"crowd per frame: median {m.Median * 1000:F1} us, 99th percentile {m.Percentile(99) * 1000:F1} us, worst {m.Worst * 1000:F1} us");
+        output.WriteLine($"crowd allocated per frame: {m.BytesPerFrame:F1} bytes (coins taken and enemies met allocate once each)");
         Runtime.Reset();
         GameManager.gameState = GameState.Paused;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine;
 
@@ -12,7 +11,7 @@ namespace Leapline.Desktop.Bench;
 /// </summary>
 public sealed class PhysicsBench : IBench
 {
-    const float Step = 1f / 60f;
+    const float Step = FrameMeasure.Dt;
     const int WarmSteps = 600;
     const int MeasuredSteps = 3000;
 
@@ -34,10 +33,11 @@ public sealed class PhysicsBench : IBench
                     Runtime.Reset();
                     Clock.FixedDeltaTime = Step;
                     var runner = Build(n);
-                    var (median, bytes) = Measure();
+                    var m = FrameMeasure.Ticks(WarmSteps, MeasuredSteps);
+                    double median = m.Median * 1000.0;
                     if (round == 0) continue;
                     if (n == 100) baseline = median;
-                    output.WriteLine($"{n,6} boxes: {median:F2} us/step median, {bytes:F1} bytes/step, {runner.hits} hits and {runner.enters} trigger enters" +
+                    output.WriteLine($"{n,6} boxes: {median:F2} us/step median, {m.BytesPerFrame:F1} bytes/step, {runner.hits} hits and {runner.enters} trigger enters" +
                                      (n == 100 ? "" : $", {median / baseline:F2}x the 100-box step"));
                 }
 
@@ -46,9 +46,9 @@ public sealed class PhysicsBench : IBench
                 Runtime.Reset();
                 Clock.FixedDeltaTime = Step;
                 var pusher = Build(10000, crates: 40);
-                var (m, b) = Measure();
+                var crowded = FrameMeasure.Ticks(WarmSteps, MeasuredSteps);
                 if (round == 1)
-                    output.WriteLine($" 10000 boxes and 40 loose crates: {m:F2} us/step median, {b:F1} bytes/step, {pusher.hits} hits");
+                    output.WriteLine($" 10000 boxes and 40 loose crates: {crowded.Median * 1000.0:F2} us/step median, {crowded.BytesPerFrame:F1} bytes/step, {pusher.hits} hits");
             }
         }
         finally
@@ -122,21 +122,5 @@ public sealed class PhysicsBench : IBench
         player.Transform.Position = new Vector3(0, 0.05f, 0);
         player.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; });
         return player.AddComponent<BenchRunner>(r => r.length = length);
-    }
-
-    static (double medianMicroseconds, double bytesPerStep) Measure()
-    {
-        for (int i = 0; i < WarmSteps; i++) Runtime.Tick(Step);
-        var times = new double[MeasuredSteps];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredSteps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Runtime.Tick(Step);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        return (times[MeasuredSteps / 2], bytes / (double)MeasuredSteps);
     }
 }

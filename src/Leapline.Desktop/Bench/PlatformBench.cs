@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine;
 
@@ -24,14 +23,14 @@ public sealed class PlatformBench : IBench
         try
         {
             Runtime.Reset();
-            var (emptyBytes, emptyUs) = Measure(null);
-            output.WriteLine($"empty frame: {emptyBytes:F1} bytes/frame, {emptyUs:F2} us/frame");
+            var empty = Measure(null);
+            output.WriteLine($"empty frame: {empty.PerFrame()}");
 
             Runtime.Reset();
             var script = new ScriptedInputBackend();
             Input.Backend = script;
             script.BeginTouch(0, new Vector2(100, 100));
-            var (b, us) = Measure(frame =>
+            var m = Measure(frame =>
             {
                 script.MoveTouch(0, new Vector2(100 + frame % 50, 100));
                 if (frame % 2 == 0) script.Press(); else script.Release();
@@ -40,11 +39,11 @@ public sealed class PlatformBench : IBench
                 _ = Input.GetMouseButtonDown(0);
                 _ = Input.TouchCount > 0 ? Input.GetTouch(0).DeltaPosition : default;
             });
-            output.WriteLine($"input, one dragging finger, clicks and keys: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+            output.WriteLine($"input, one dragging finger, clicks and keys: {m.PerFrame(empty)}");
 
             Runtime.Reset();
             var animators = MakeAnimators();
-            (b, us) = Measure(frame =>
+            m = Measure(frame =>
             {
                 bool even = frame % 2 == 0;
                 for (int i = 0; i < animators.Length; i++)
@@ -55,11 +54,11 @@ public sealed class PlatformBench : IBench
                     a.SetFloat("speed", frame % 7);
                 }
             });
-            output.WriteLine($"{Animators} animators, parameters changing every frame: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+            output.WriteLine($"{Animators} animators, parameters changing every frame: {m.PerFrame(empty)}");
 
             Runtime.Reset();
             var sources = MakeSources();
-            (b, us) = Measure(frame =>
+            m = Measure(frame =>
             {
                 for (int i = 0; i < sources.Length; i++)
                 {
@@ -68,7 +67,7 @@ public sealed class PlatformBench : IBench
                     if (!s.IsPlaying) s.Play();
                 }
             });
-            output.WriteLine($"{Sources} audio sources on the silent backend: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+            output.WriteLine($"{Sources} audio sources on the silent backend: {m.PerFrame(empty)}");
         }
         finally
         {
@@ -77,16 +76,7 @@ public sealed class PlatformBench : IBench
         }
     }
 
-    static (double bytes, double microseconds) Measure(Action<int> perFrame)
-    {
-        for (int i = 0; i < WarmFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
-    }
+    static FrameStats Measure(Action<int> perFrame) => FrameMeasure.Ticks(WarmFrames, MeasuredFrames, perFrame);
 
     static Animator[] MakeAnimators()
     {

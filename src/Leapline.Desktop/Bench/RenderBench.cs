@@ -61,27 +61,15 @@ public sealed class RenderBench : IBench
     {
         foreach (var o in moving) o.SetActive(movers);
         Raylib.SetTargetFPS(0);
-        Frames(scene, moving, WarmFrames);
-        var times = new double[MeasuredFrames];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            double start = sw.Elapsed.TotalMilliseconds;
-            Frames(scene, moving, 1);
-            times[i] = sw.Elapsed.TotalMilliseconds - start;
-        }
-        double ms = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
-        Array.Sort(times);
-        output.WriteLine($"{what}, uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps (95th percentile {times[MeasuredFrames * 95 / 100]:F1} ms, worst {times[^1]:F1} ms), " +
-                         $"{scene.DrawCalls} draws, {perFrame:F0} bytes/frame");
+        Action<int> frame = _ => Frames(scene, moving, 1);
+        var m = FrameMeasure.Frames(WarmFrames, MeasuredFrames, frame);
+        double ms = m.MillisecondsPerFrame;
+        output.WriteLine($"{what}, uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps (95th percentile {m.Percentile(95):F1} ms, worst {m.Worst:F1} ms), " +
+                         $"{scene.DrawCalls} draws, {m.BytesPerFrame:F0} bytes/frame");
 
         Raylib.SetTargetFPS(60);
-        Frames(scene, moving, WarmFrames);
-        sw.Restart();
-        Frames(scene, moving, MeasuredFrames);
-        output.WriteLine($"{what}, capped at 60: {MeasuredFrames / sw.Elapsed.TotalSeconds:F1} fps");
+        var capped = FrameMeasure.Frames(WarmFrames, MeasuredFrames, frame);
+        output.WriteLine($"{what}, capped at 60: {1000 / capped.MillisecondsPerFrame:F1} fps");
     }
 
     /// <summary>One static renderer hidden mid-game (a pane breaks): the frame that rebuilds the batches.</summary>
@@ -126,13 +114,9 @@ public sealed class RenderBench : IBench
             Runtime.EndFrame();
         }
         // Longer warm-up: the first few hundred frames still allocate while code is compiled again, optimised.
-        for (int i = 0; i < 4 * WarmFrames * 2; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        double ms = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
-        output.WriteLine($"game start scene (window input, 3D, labels, canvas), uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} 3D draws, {perFrame:F0} bytes/frame");
+        var m = FrameMeasure.Frames(4 * WarmFrames * 2, MeasuredFrames, _ => Frame());
+        double ms = m.MillisecondsPerFrame;
+        output.WriteLine($"game start scene (window input, 3D, labels, canvas), uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} 3D draws, {m.BytesPerFrame:F0} bytes/frame");
     }
 
     static void Frames(SceneRenderer scene, List<SceneObject> moving, int n)

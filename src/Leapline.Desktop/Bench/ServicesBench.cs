@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Leapline.Engine;
 using Leapline.Game;
 using Leapline.Services;
@@ -28,26 +27,23 @@ public sealed class ServicesBench : IBench
         {
             Prefs.DataFolder = scratch;
             Fresh();
-            var (eb, eus) = Measure();
-            output.WriteLine($"empty frame: {eb:F1} bytes/frame, {eus:F2} us/frame");
+            var empty = Measure();
+            output.WriteLine($"empty frame: {empty.PerFrame()}");
 
             Fresh();
             new SceneObject("Ads").AddComponent<MaxAdsManagerV2>();
             new SceneObject("Ads Facade").AddComponent<AdsManager>();
-            var (ib, ius) = Measure();
-            output.WriteLine($"ad manager idle, ads loaded, banner up: {ib - eb:F1} bytes/frame, {ius - eus:F2} us/frame");
+            output.WriteLine($"ad manager idle, ads loaded, banner up: {Measure().PerFrame(empty)}");
 
             Fresh(autoFinish: false, duration: 1000f);
             new SceneObject("Ads").AddComponent<MaxAdsManagerV2>();
             for (int i = 0; i < 120; i++) Runtime.Tick(1f / 60f);
             MaxAdsManagerV2.instance.ShowIntrestitialAds(null);
-            var (sb, sus) = Measure();
-            output.WriteLine($"interstitial on screen: {sb - eb:F1} bytes/frame, {sus - eus:F2} us/frame");
+            output.WriteLine($"interstitial on screen: {Measure().PerFrame(empty)}");
 
             Fresh();
             Solvyn.Initialize();
-            var (kb, kus) = Measure();
-            output.WriteLine($"kit up (A/B manager, consent panel): {kb - eb:F1} bytes/frame, {kus - eus:F2} us/frame");
+            output.WriteLine($"kit up (A/B manager, consent panel): {Measure().PerFrame(empty)}");
         }
         finally
         {
@@ -70,14 +66,5 @@ public sealed class ServicesBench : IBench
         Sdk.Configure(s, new EventStore(":memory:"));
     }
 
-    static (double bytes, double microseconds) Measure()
-    {
-        for (int i = 0; i < WarmFrames; i++) Runtime.Tick(1f / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) Runtime.Tick(1f / 60f);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
-    }
+    static FrameStats Measure() => FrameMeasure.Ticks(WarmFrames, MeasuredFrames);
 }

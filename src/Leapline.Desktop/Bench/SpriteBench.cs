@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Leapline.Desktop.Rendering;
 using Leapline.Engine;
@@ -52,13 +51,9 @@ public sealed class SpriteBench : IBench
 
     static void Measure(TextWriter output, SceneRenderer scene, List<Transform> cards, string what)
     {
-        Frames(scene, cards, WarmFrames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        Frames(scene, cards, MeasuredFrames);
-        double ms = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
-        output.WriteLine($"{what}, uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} draws, {perFrame:F0} bytes/frame");
+        var m = FrameMeasure.Frames(WarmFrames, MeasuredFrames, _ => Frames(scene, cards, 1));
+        double ms = m.MillisecondsPerFrame;
+        output.WriteLine($"{what}, uncapped: {ms:F2} ms/frame = {1000 / ms:F0} fps, {scene.DrawCalls} draws, {m.BytesPerFrame:F0} bytes/frame");
     }
 
     static void Frames(SceneRenderer scene, List<Transform> cards, int n)

@@ -51,13 +51,12 @@ public sealed class ToolkitBench : IBench
 
     static double BytesPerFrame()
     {
-        for (int i = 0; i < WarmFrames; i++) Runtime.Tick(1f / 60f);
+        // Warmed up here rather than in the measure so that only the measured frames' callbacks are counted.
+        for (int i = 0; i < WarmFrames; i++) Runtime.Tick(FrameMeasure.Dt);
         calls = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) Runtime.Tick(1f / 60f);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var m = FrameMeasure.Ticks(0, MeasuredFrames);
         lastCallsPerFrame = calls / (double)MeasuredFrames;
-        return bytes / (double)MeasuredFrames;
+        return m.BytesPerFrame;
     }
 
     static void StartChains()

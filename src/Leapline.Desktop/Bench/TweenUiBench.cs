@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine;
 
@@ -25,12 +24,12 @@ public sealed class TweenUiBench : IBench
         try
         {
             Runtime.Reset();
-            var (emptyBytes, emptyUs) = Measure(null);
+            var empty = Measure(null);
 
             Runtime.Reset();
             MakeTweens();
-            var (b, us) = Measure(null);
-            output.WriteLine($"{Movers} endless tweens and {Sequences} looping sequences: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+            var m = Measure(null);
+            output.WriteLine($"{Movers} endless tweens and {Sequences} looping sequences: {m.PerFrame(empty)}");
 
             Runtime.Reset();
             output.WriteLine($"one-shot tween started per event (the last completed first, a frame between): {StartedTweenBytes():F0} bytes each");
@@ -40,13 +39,13 @@ public sealed class TweenUiBench : IBench
             var items = new List<UiDrawItem>();
             var script = new ScriptedInputBackend();
             Input.Backend = script;
-            (b, us) = Measure(frame =>
+            m = Measure(frame =>
             {
                 script.SetPointer(new Vector2(frame * 7 % 1280, frame * 3 % 720));
                 if (frame % 2 == 0) script.Press(); else script.Release();
                 UiDrawList.Build(items);
             });
-            output.WriteLine($"canvas of {Buttons} buttons: draw list ({items.Count} items) and dispatch: {b - emptyBytes:F1} bytes/frame, {us - emptyUs:F2} us/frame");
+            output.WriteLine($"canvas of {Buttons} buttons: draw list ({items.Count} items) and dispatch: {m.PerFrame(empty)}");
         }
         finally
         {
@@ -108,27 +107,15 @@ public sealed class TweenUiBench : IBench
     {
         const int starts = 1000;
         var t = new SceneObject("dip").Transform;
-        for (int i = 0; i < WarmFrames; i++) StartDip(t, i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < starts; i++) StartDip(t, i);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)starts;
+        // One start a frame, so the bytes per frame are the bytes per start.
+        return FrameMeasure.Ticks(WarmFrames, starts, i => StartDip(t, i)).BytesPerFrame;
     }
 
     static void StartDip(Transform t, int i)
     {
         Tweens.Complete(t);
         t.TweenMoveLocalY(i % 2 == 0 ? -0.5f : 0f, 0.125f).SetEase(Ease.OutSine);
-        Runtime.Tick(1f / 60f);
     }
 
-    static (double bytes, double microseconds) Measure(Action<int> perFrame)
-    {
-        for (int i = 0; i < WarmFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) { perFrame?.Invoke(i); Runtime.Tick(1f / 60f); }
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes / (double)MeasuredFrames, watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
-    }
+    static FrameStats Measure(Action<int> perFrame) => FrameMeasure.Ticks(WarmFrames, MeasuredFrames, perFrame);
 }
