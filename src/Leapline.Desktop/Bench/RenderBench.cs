@@ -21,41 +21,20 @@ public sealed class RenderBench : IBench
 
     public string Name => "render";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => BenchWindow.Run(output, "Leapline render bench", scene =>
     {
-        if (DesktopHost.MissingDisplayMessage() is { } why)
-        {
-            output.WriteLine("skipped: " + why);
-            return;
-        }
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Leapline render bench");
-        var scene = new SceneRenderer();
-        try
-        {
-            Runtime.Reset();
-            var empty = new SceneObject("camera only");
-            empty.AddComponent<Engine.Camera>();
-            Measure(output, scene, new List<SceneObject>(), "empty scene (clear only, for scale)", movers: false);
-            SceneObject.Destroy(empty);
-            Runtime.Tick(0f);
-            var moving = Build();
-            Measure(output, scene, moving, $"{StaticBoxes} static boxes", movers: false);
-            Measure(output, scene, moving, $"{StaticBoxes} static + {MovingBoxes} moving boxes", movers: true);
-            MeasureRebuild(output, scene, moving);
-            MeasureStartScene(output, scene);
-        }
-        finally
-        {
-            scene.Dispose();
-            Raylib.CloseWindow();
-            Runtime.Reset();
-            Log.ToConsole = console;
-        }
-    }
+        Runtime.Reset();
+        var empty = new SceneObject("camera only");
+        empty.AddComponent<Engine.Camera>();
+        Measure(output, scene, new List<SceneObject>(), "empty scene (clear only, for scale)", movers: false);
+        SceneObject.Destroy(empty);
+        Runtime.Tick(0f);
+        var moving = Build();
+        Measure(output, scene, moving, $"{StaticBoxes} static boxes", movers: false);
+        Measure(output, scene, moving, $"{StaticBoxes} static + {MovingBoxes} moving boxes", movers: true);
+        MeasureRebuild(output, scene, moving);
+        MeasureStartScene(output, scene);
+    });
 
     static void Measure(TextWriter output, SceneRenderer scene, List<SceneObject> moving, string what, bool movers)
     {

@@ -18,36 +18,15 @@ public sealed class SpriteBench : IBench
 
     public string Name => "sprites";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => BenchWindow.Run(output, "Leapline sprite bench", scene =>
     {
-        if (DesktopHost.MissingDisplayMessage() is { } why)
-        {
-            output.WriteLine("skipped: " + why);
-            return;
-        }
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Leapline sprite bench");
         Raylib.SetTargetFPS(0);
-        var scene = new SceneRenderer();
-        try
-        {
-            Runtime.Reset();
-            new SceneObject("camera").AddComponent<Engine.Camera>();
-            var none = new List<Transform>();
-            Measure(output, scene, none, "camera only (for scale)");
-            Measure(output, scene, Build(), $"{Cards} moving sprite cards");
-        }
-        finally
-        {
-            scene.Dispose();
-            Raylib.CloseWindow();
-            Runtime.Reset();
-            Log.ToConsole = console;
-        }
-    }
+        Runtime.Reset();
+        new SceneObject("camera").AddComponent<Engine.Camera>();
+        var none = new List<Transform>();
+        Measure(output, scene, none, "camera only (for scale)");
+        Measure(output, scene, Build(), $"{Cards} moving sprite cards");
+    });
 
     static void Measure(TextWriter output, SceneRenderer scene, List<Transform> cards, string what)
     {
