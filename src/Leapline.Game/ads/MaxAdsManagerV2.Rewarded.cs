@@ -1,0 +1,70 @@
+// MaxAdsManagerV2: rewarded ads (loading with retries, showing, handing the reward to the caller).
+using Leapline.Engine;
+using Leapline.Services;
+
+namespace Leapline.Game;
+
+public sealed partial class MaxAdsManagerV2
+{
+    public void InitializeRewardedAds()
+    {
+        var e = Ads.Rewarded;
+        e.Loaded += OnRewardedAdLoadedEvent;
+        e.LoadFailed += OnRewardedAdLoadFailedEvent;
+        e.Displayed += OnRewardedAdDisplayedEvent;
+        e.Clicked += OnRewardedAdClickedEvent;
+        e.RevenuePaid += OnRewardedAdRevenuePaidEvent;
+        e.Hidden += OnRewardedAdHiddenEvent;
+        e.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
+        e.ReceivedReward += OnRewardedAdReceivedRewardEvent;
+        LoadRewardedAd();
+    }
+
+    void LoadRewardedAd()
+    {
+        rewardedRetryPending = false;
+        rewardedRetryCancelled = false;
+        Ads.LoadRewardedAd(rewardedAdUnitId);
+    }
+
+    void OnRewardedAdLoadedEvent(string adUnitId) => rewardedRetryAttempt = 0;
+
+    void OnRewardedAdLoadFailedEvent(string adUnitId, AdError error)
+    {
+        rewardedRetryAttempt++;
+        rewardedRetryPending = true;
+        Invoke(loadRewarded, RetryDelay(rewardedRetryAttempt));
+    }
+
+    void OnRewardedAdDisplayedEvent(string adUnitId) { }
+    void OnRewardedAdClickedEvent(string adUnitId) { }
+    void OnRewardedAdRevenuePaidEvent(string adUnitId) { }
+    void OnRewardedAdHiddenEvent(string adUnitId) => LoadRewardedAd();
+    void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error) => LoadRewardedAd();
+
+    void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
+    {
+        var callback = OnRewardedFinishedCallback;
+        // Emptied first, so a second reward notification for the same ad finds nothing to call.
+        OnRewardedFinishedCallback = Nothing;
+        try { callback(true); }
+        catch (Exception e) { Log.Exception(e, "rewarded callback"); }
+        Sdk.Backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Rewarded");
+    }
+
+    public void ShowRewardedAds(Action<bool> callback = null)
+    {
+        OnRewardedFinishedCallback = callback ?? Nothing;
+        if (Ads.IsRewardedAdReady(rewardedAdUnitId))
+        {
+            Ads.ShowRewardedAd(rewardedAdUnitId);
+            Log.Info("ShowRewardedAds");
+        }
+        else if (rewardedRetryCancelled)
+        {
+            LoadRewardedAd();
+        }
+    }
+
+    public bool IsVideoReady() => Ads.IsRewardedAdReady(rewardedAdUnitId);
+}
