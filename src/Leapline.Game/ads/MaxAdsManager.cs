@@ -59,17 +59,7 @@ public sealed class MaxAdsManager : Behaviour
         loadInterstitial = LoadInterstitial;
         loadRewarded = LoadRewardedAd;
         restoreListener = RestoreTimeAndVolume;
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(SceneObject);
-            Log.Info("Destroied");
-        }
-        else
-        {
-            instance = this;
-            Log.Info("Assigned");
-        }
-        SceneObject.SurviveSceneLoads();
+        ProcessSingleton.Claim(ref instance, this);
     }
 
     protected override void Start()

@@ -73,18 +73,7 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
         loadRewarded = LoadRewardedAd;
         restoreListener = RestoreTimeAndVolume;
         sceneLoaded = OnSceneLoaded;
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(SceneObject);
-            Log.Info("Destroied");
-        }
-        else
-        {
-            instance = this;
-            isInstance = true;
-            Log.Info("Assigned");
-        }
-        SceneObject.SurviveSceneLoads();
+        isInstance = ProcessSingleton.Claim(ref instance, this);
     }
 
     protected override void Start()

@@ -11,17 +11,7 @@ public sealed class SDKsInitializer : Behaviour
     protected override void Awake()
     {
         Sdk.Analytics.Initialize();
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            SceneObject.Destroy(SceneObject);
-            Log.Info("Destroied");
-        }
-        else
-        {
-            instance = this;
-            Log.Info("Assigned");
-        }
-        SceneObject.SurviveSceneLoads();
+        ProcessSingleton.Claim(ref instance, this);
 
         var social = Sdk.Social;
         if (social.IsInitialized) social.ActivateApp();
