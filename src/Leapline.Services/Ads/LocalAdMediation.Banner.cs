@@ -1,0 +1,100 @@
+// LocalAdMediation: banners (creating, loading and refreshing, showing and hiding the strip).
+using Leapline.Engine;
+
+namespace Leapline.Services;
+
+public sealed partial class LocalAdMediation
+{
+    public void CreateBanner(string adUnit, BannerPosition position)
+    {
+        if (string.IsNullOrEmpty(adUnit)) return;
+        var b = BannerFor(adUnit);
+        b.Position = position;
+        if (b.Created) return;
+        b.Created = true;
+        LoadBanner(adUnit, b);
+    }
+
+    BannerSlot BannerFor(string unit)
+    {
+        if (!banners.TryGetValue(unit, out var b)) banners[unit] = b = new BannerSlot();
+        return b;
+    }
+
+    void LoadBanner(string unit, BannerSlot b)
+    {
+        var s = Settings.banner;
+        bool fill = IsInitialized && TakeFill(s);
+        Later(s.loadLatency, () =>
+        {
+            if (!banners.ContainsKey(unit)) return;
+            if (fill)
+            {
+                b.Loaded = true;
+                Banner.RaiseLoaded(unit);
+                Banner.RaiseRevenuePaid(unit);
+            }
+            else
+            {
+                Banner.RaiseLoadFailed(unit, new AdError(AdError.NoFill, "no fill"));
+            }
+            RefreshScreen();
+            // The network refreshes (or retries) the banner on its own.
+            Later(s.refreshInterval, () => LoadBanner(unit, b));
+        });
+    }
+
+    public void SetBannerBackgroundColor(string adUnit, Color color)
+    {
+        if (string.IsNullOrEmpty(adUnit)) return;
+        BannerFor(adUnit).Background = color;
+        RefreshScreen();
+    }
+
+    public void ShowBanner(string adUnit)
+    {
+        if (string.IsNullOrEmpty(adUnit)) return;
+        // A show before the banner exists is remembered: the strip appears once it has loaded.
+        BannerFor(adUnit).Visible = true;
+        RefreshScreen();
+    }
+
+    public void HideBanner(string adUnit)
+    {
+        if (string.IsNullOrEmpty(adUnit) || !banners.TryGetValue(adUnit, out var b)) return;
+        b.Visible = false;
+        RefreshScreen();
+    }
+
+    /// <summary>True while some banner is created, loaded and asked to show.</summary>
+    public bool BannerOnScreen
+    {
+        get
+        {
+            foreach (var b in banners.Values) if (b.Created && b.Loaded && b.Visible) return true;
+            return false;
+        }
+    }
+
+    void RefreshScreen()
+    {
+        if (Screen == null) return;
+        foreach (var (unit, b) in banners)
+        {
+            if (b.Created && b.Loaded && b.Visible)
+            {
+                string u = unit;
+                Screen.ShowBanner(b.Position, b.Background, () => ClickBanner(u));
+                return;
+            }
+        }
+        Screen.HideBanner();
+    }
+
+    void ClickBanner(string unit)
+    {
+        Banner.RaiseClicked(unit);
+        Banner.RaiseExpanded(unit);
+        Banner.RaiseCollapsed(unit);
+    }
+}
