@@ -21,22 +21,31 @@ public static class FrameMeasure
     public static FrameStats Ticks(int warm, int measured, Action<int> perFrame = null) =>
         Frames(warm, measured, perFrame == null ? tickOnly : i => { perFrame(i); Runtime.Tick(Dt); });
 
-    /// <summary>Calls <paramref name="frame"/> (given the frame's index) <paramref name="warm"/> times, then measures it <paramref name="measured"/> times.</summary>
+    /// <summary>
+    /// Calls <paramref name="frame"/> <paramref name="warm"/> times, then measures it
+    /// <paramref name="measured"/> times; the index it is given starts at 0 for each of the two runs.
+    /// </summary>
     public static FrameStats Frames(int warm, int measured, Action<int> frame)
     {
         for (int i = 0; i < warm; i++) frame(i);
         var times = new double[measured];
+        int allocating = 0;
+        long most = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < measured; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             frame(i);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (frameBytes > 0) allocating++;
+            most = Math.Max(most, frameBytes);
         }
         double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new FrameStats(times, bytes / (double)measured, total / measured);
+        return new FrameStats(times, bytes / (double)measured, total / measured, allocating, most);
     }
 }

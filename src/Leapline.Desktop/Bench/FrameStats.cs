@@ -5,14 +5,21 @@ public sealed class FrameStats
 {
     readonly double[] sortedMilliseconds;
 
-    public FrameStats(double[] sortedMilliseconds, double bytesPerFrame, double millisecondsPerFrame)
+    public FrameStats(double[] sortedMilliseconds, double bytesPerFrame, double millisecondsPerFrame, int allocatingFrames, long mostBytesInAFrame)
     {
         this.sortedMilliseconds = sortedMilliseconds;
         BytesPerFrame = bytesPerFrame;
         MillisecondsPerFrame = millisecondsPerFrame;
+        AllocatingFrames = allocatingFrames;
+        MostBytesInAFrame = mostBytesInAFrame;
     }
 
     public double BytesPerFrame { get; }
+
+    /// <summary>How many measured frames allocated anything at all.</summary>
+    public int AllocatingFrames { get; }
+
+    public long MostBytesInAFrame { get; }
 
     /// <summary>Mean time of a frame: the whole measured stretch over the frame count.</summary>
     public double MillisecondsPerFrame { get; }

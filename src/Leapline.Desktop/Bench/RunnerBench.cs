@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Leapline.Engine;
 using Leapline.Game;
@@ -11,7 +10,7 @@ namespace Leapline.Desktop.Bench;
 /// </summary>
 public sealed class RunnerBench : IBench
 {
-    const float Dt = 1f / 60f;
+    const float Dt = FrameMeasure.Dt;
     const int Warmup = 1200;
     const int Measured = 3600;
 
@@ -33,30 +32,13 @@ public sealed class RunnerBench : IBench
         GameEvents.CallStart();
         GameManager.gameState = GameState.Running;
 
-        var times = new double[Measured];
-        long allocated = 0, biggest = 0;
-        int allocatingFrames = 0;
-        var watch = new Stopwatch();
-        for (int frame = 0; frame < Warmup + Measured; frame++)
-        {
-            Steer(pointer, frame);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            Runtime.Tick(Dt);
-            watch.Stop();
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            if (frame < Warmup) continue;
-            times[frame - Warmup] = watch.Elapsed.TotalMilliseconds;
-            allocated += after - before;
-            if (after > before) allocatingFrames++;
-            biggest = Math.Max(biggest, after - before);
-        }
+        // The index restarts for the measured frames; the warm-up is whole steering cycles (240 frames), so the drags carry on unbroken.
+        var m = FrameMeasure.Ticks(Warmup, Measured, frame => Steer(pointer, frame));
 
-        Array.Sort(times);
         output.WriteLine($"frames measured: {Measured} (after {Warmup} warm-up), runner at z {runner.Transform.Position.Z:F0}, speed {new Vector2(runner.velocity.X, runner.velocity.Z).Length():F2}");
-        output.WriteLine($"simulation per frame: median {times[Measured / 2] * 1000:F1} us, 99th percentile {times[Measured * 99 / 100] * 1000:F1} us, worst {times[^1] * 1000:F1} us");
-        output.WriteLine($"allocated per frame (steady state): {allocated / (double)Measured:F1} bytes");
-        output.WriteLine($"frames that allocated: {allocatingFrames} of {Measured}, the most {biggest} bytes");
+        output.WriteLine($"simulation per frame: median {m.Median * 1000:F1} us, 99th percentile {m.Percentile(99) * 1000:F1} us, worst {m.Worst * 1000:F1} us");
+        output.WriteLine($"allocated per frame (steady state): {m.BytesPerFrame:F1} bytes");
+        output.WriteLine($"frames that allocated: {m.AllocatingFrames} of {Measured}, the most {m.MostBytesInAFrame} bytes");
         Runtime.Reset();
     }
 
