@@ -106,7 +106,7 @@ public sealed class MaxAdsManager : Behaviour
     {
         Log.Info("OnInterstitialLoadedEvent: " + InterstitialUnit);
         // Told first, then emptied: a listener that subscribes again while being told is dropped too.
-        Raise(OnInterstitialLoaded, "OnInterstitialLoaded");
+        Listeners.Raise(OnInterstitialLoaded, "OnInterstitialLoaded");
         OnInterstitialLoaded = null;
     }
 
@@ -123,7 +123,7 @@ public sealed class MaxAdsManager : Behaviour
         // Nothing will be hidden now: end the request here, or the game stays paused and muted.
         if (!interstitialOnScreen) return;
         interstitialOnScreen = false;
-        Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
+        Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
         OnFinishedInterstitial = null;
         requestListeners.Clear();
     }
@@ -133,7 +133,7 @@ public sealed class MaxAdsManager : Behaviour
         Log.Info("OnInterstitialDismissedEvent: " + InterstitialUnit);
         LoadInterstitial();
         interstitialOnScreen = false;
-        Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
+        Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
         OnFinishedInterstitial = null;
         requestListeners.Clear();
         Sdk.Backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Interstitial");
@@ -158,7 +158,7 @@ public sealed class MaxAdsManager : Behaviour
 
         if (!IsInterstitialReady())
         {
-            Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
+            Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
             // A request that ended leaves no listener behind; those of other components stay.
             if (!interstitialOnScreen)
             {
@@ -171,7 +171,7 @@ public sealed class MaxAdsManager : Behaviour
         Clock.TimeScale = 0f;
         Audio.MasterVolume = 0f;
         interstitialOnScreen = true;
-        Raise(OnShowInterstitial, "OnShowInterstitial");
+        Listeners.Raise(OnShowInterstitial, "OnShowInterstitial");
         Ads.ShowInterstitial(interstitialAdUnitId);
         Log.Info("ShowIntrestitialAds");
     }
@@ -252,16 +252,6 @@ public sealed class MaxAdsManager : Behaviour
     {
         Ads.HideBanner(bannerAdUnitId);
         Log.Info("HideBannerAds");
-    }
-
-    static void Raise(Action handlers, string what)
-    {
-        if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action)d)(); }
-            catch (Exception e) { Log.Exception(e, what + " listener"); }
-        }
     }
 
     internal static void ResetStatics()

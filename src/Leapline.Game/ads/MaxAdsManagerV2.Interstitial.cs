@@ -81,7 +81,7 @@ public sealed partial class MaxAdsManagerV2
         Clock.TimeScale = 0f;
         Audio.MasterVolume = 0f;
         interstitialOnScreen = true;
-        Notify(OnShowInterstitial, "OnShowInterstitial");
+        Listeners.Raise(OnShowInterstitial, "OnShowInterstitial");
         Ads.ShowInterstitial(interstitialAdUnitId);
         Log.Info("ShowIntrestitialAds");
     }
@@ -99,7 +99,7 @@ public sealed partial class MaxAdsManagerV2
         Audio.MasterVolume = SaveDataManager.SaveData.sounds ? 1f : 0f;
     }
 
-    static void RaiseFinishedInterstitial() => Notify(OnFinishedInterstitial, "OnFinishedInterstitial");
+    static void RaiseFinishedInterstitial() => Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
 
     public bool IsInterstitialReady() => Ads.IsInterstitialReady(interstitialAdUnitId);
 }

@@ -125,16 +125,6 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
         Log.Info("MaxAdsManagerV2: the ad network has started");
     }
 
-    static void Notify(Action handlers, string what)
-    {
-        if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action)d)(); }
-            catch (Exception e) { Log.Exception(e, what + " listener"); }
-        }
-    }
-
     /// <summary>Forgets the process-wide state (tests start from a fresh process state).</summary>
     internal static void ResetStatics()
     {
