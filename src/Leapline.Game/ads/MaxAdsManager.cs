@@ -13,9 +13,8 @@ public sealed class MaxAdsManager : Behaviour
 {
     public static MaxAdsManager instance;
 
-    static readonly Action<bool> Nothing = static _ => { };
     static readonly Action NoCallback = static () => { };
-    static Action<bool> OnRewardedFinishedCallback = Nothing;
+    static Action<bool> OnRewardedFinishedCallback = Listeners.NoReward;
 
     public static event Action OnFinishedInterstitial;
     public static event Action OnShowInterstitial;
@@ -120,7 +119,7 @@ public sealed class MaxAdsManager : Behaviour
     {
         Log.Info("InterstitialFailedToDisplayEvent: " + InterstitialUnit + " error Info: " + error?.Message);
         LoadInterstitial();
-        // Nothing will be hidden now: end the request here, or the game stays paused and muted.
+        // Listeners.NoReward will be hidden now: end the request here, or the game stays paused and muted.
         if (!interstitialOnScreen) return;
         interstitialOnScreen = false;
         Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
@@ -160,11 +159,7 @@ public sealed class MaxAdsManager : Behaviour
         {
             Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
             // A request that ended leaves no listener behind; those of other components stay.
-            if (!interstitialOnScreen)
-            {
-                foreach (var l in requestListeners) OnFinishedInterstitial -= l;
-                requestListeners.Clear();
-            }
+            if (!interstitialOnScreen) Listeners.Drop(ref OnFinishedInterstitial, requestListeners);
             return;
         }
 
@@ -219,16 +214,12 @@ public sealed class MaxAdsManager : Behaviour
 
     void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        var callback = OnRewardedFinishedCallback;
-        OnRewardedFinishedCallback = Nothing;
-        try { callback(true); }
-        catch (Exception e) { Log.Exception(e, "rewarded callback"); }
-        Sdk.Backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Rewarded");
+        Listeners.GrantReward(ref OnRewardedFinishedCallback);
     }
 
     public void ShowRewardedAds(Action<bool> callback = null)
     {
-        OnRewardedFinishedCallback = callback ?? Nothing;
+        OnRewardedFinishedCallback = callback ?? Listeners.NoReward;
         if (!Ads.IsRewardedAdReady(rewardedAdUnitId)) return;
         Ads.ShowRewardedAd(rewardedAdUnitId);
         Log.Info("ShowRewardedAds");
@@ -257,7 +248,7 @@ public sealed class MaxAdsManager : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
-        OnRewardedFinishedCallback = Nothing;
+        OnRewardedFinishedCallback = Listeners.NoReward;
         OnFinishedInterstitial = null;
         OnShowInterstitial = null;
         OnInterstitialFailed = null;

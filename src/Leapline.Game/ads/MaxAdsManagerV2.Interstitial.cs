@@ -51,7 +51,7 @@ public sealed partial class MaxAdsManagerV2
     void OnInterstitialAdFailedToDisplayEvent(string adUnitId, AdError error)
     {
         LoadInterstitial();
-        // Nothing will be hidden now: end the request here, or the game stays paused and muted.
+        // Listeners.NoReward will be hidden now: end the request here, or the game stays paused and muted.
         if (!interstitialOnScreen) return;
         interstitialOnScreen = false;
         RaiseFinishedInterstitial();
@@ -87,11 +87,7 @@ public sealed partial class MaxAdsManagerV2
     }
 
     // A request that ended leaves no listener behind; those of other components stay.
-    void DropRequestListeners()
-    {
-        foreach (var l in requestListeners) OnFinishedInterstitial -= l;
-        requestListeners.Clear();
-    }
+    void DropRequestListeners() => Listeners.Drop(ref OnFinishedInterstitial, requestListeners);
 
     void RestoreTimeAndVolume()
     {

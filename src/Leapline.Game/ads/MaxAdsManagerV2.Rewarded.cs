@@ -44,17 +44,12 @@ public sealed partial class MaxAdsManagerV2
 
     void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        var callback = OnRewardedFinishedCallback;
-        // Emptied first, so a second reward notification for the same ad finds nothing to call.
-        OnRewardedFinishedCallback = Nothing;
-        try { callback(true); }
-        catch (Exception e) { Log.Exception(e, "rewarded callback"); }
-        Sdk.Backend.LogEvent(BackendNames.EventAd, BackendNames.ParameterAdFormat, "Rewarded");
+        Listeners.GrantReward(ref OnRewardedFinishedCallback);
     }
 
     public void ShowRewardedAds(Action<bool> callback = null)
     {
-        OnRewardedFinishedCallback = callback ?? Nothing;
+        OnRewardedFinishedCallback = callback ?? Listeners.NoReward;
         if (Ads.IsRewardedAdReady(rewardedAdUnitId))
         {
             Ads.ShowRewardedAd(rewardedAdUnitId);

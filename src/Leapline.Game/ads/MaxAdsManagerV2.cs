@@ -13,9 +13,8 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
 {
     public static MaxAdsManagerV2 instance;
 
-    static readonly Action<bool> Nothing = static _ => { };
     static readonly Action NoCallback = static () => { };
-    static Action<bool> OnRewardedFinishedCallback = Nothing;
+    static Action<bool> OnRewardedFinishedCallback = Listeners.NoReward;
 
     /// <summary>Raised when an interstitial request ends: at once when none was ready, else when the shown one closes.</summary>
     public static event Action OnFinishedInterstitial;
@@ -129,7 +128,7 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
-        OnRewardedFinishedCallback = Nothing;
+        OnRewardedFinishedCallback = Listeners.NoReward;
         OnFinishedInterstitial = null;
         OnShowInterstitial = null;
         OnInterstitialFailed = null;
