@@ -137,17 +137,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             float step = realSeconds * v.Pitch;
             if (v.Playing && !v.Paused)
             {
-                v.Position += step;
-                float length = v.Clip.Length;
-                if (v.Position >= length)
-                {
-                    if (v.Loop && length > 0f)
-                    {
-                        v.Position %= length;
-                        if (v.HasAlias) Raylib.PlaySound(v.Alias);
-                    }
-                    else { v.Playing = false; v.Position = 0f; }
-                }
+                // A wrapped loop starts the raylib sound again: it plays the clip once per call.
+                if (PlaybackClock.Advance(ref v.Position, ref v.Playing, step, v.Clip.Length, v.Loop) && v.HasAlias)
+                    Raylib.PlaySound(v.Alias);
             }
             for (int i = v.OneShots.Count - 1; i >= 0; i--)
             {

@@ -92,15 +92,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         {
             float step = realSeconds * v.Pitch;
             if (v.Playing && !v.Paused)
-            {
-                v.Position += step;
-                float length = v.Clip.Length;
-                if (v.Position >= length)
-                {
-                    if (v.Loop && length > 0f) v.Position %= length;
-                    else { v.Playing = false; v.Position = 0f; }
-                }
-            }
+                PlaybackClock.Advance(ref v.Position, ref v.Playing, step, v.Clip.Length, v.Loop);
             for (int i = v.OneShots.Count - 1; i >= 0; i--)
             {
                 var s = v.OneShots[i];
