@@ -13,21 +13,6 @@ public class CharacterControllerGroundTests : PhysicsTest
         Assert.True(cc.IsGrounded, $"never landed, at {cc.Transform.Position}");
     }
 
-    /// <summary>
-    /// A ramp rising along +z from z = 2 (its top surface through y 0 there), tilted by
-    /// <paramref name="degrees"/>, with the flat ground around it.
-    /// </summary>
-    static void Ramp(float degrees)
-    {
-        Ground();
-        var ramp = new SceneObject("ramp");
-        float rad = degrees * MathF.PI / 180f;
-        var normal = new Vector3(0, MathF.Cos(rad), -MathF.Sin(rad));
-        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rad);
-        ramp.Transform.Position = new Vector3(0, 0, 2 + 10 * MathF.Cos(rad)) + new Vector3(0, 10 * MathF.Sin(rad), 0) - normal * 0.5f;
-        ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
-    }
-
     // Once landed, a runner-like walker keeps only a little downward speed (or none), and adds
     // gravity whenever the flag says it is airborne: a flag that drops out for a step shows up.
     [Theory]

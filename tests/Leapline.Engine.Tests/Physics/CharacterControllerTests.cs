@@ -82,14 +82,7 @@ public class CharacterControllerTests : PhysicsTest
     [InlineData(60f, false)]
     public void SlopesSteeperThanTheLimitAreNotWalkedUp(float degrees, bool climbs)
     {
-        Ground();
-        // A wide ramp rising along +z from z = 2, its top surface through (y 0, z 2).
-        var ramp = new SceneObject("ramp");
-        float rad = degrees * MathF.PI / 180f;
-        var normal = new Vector3(0, MathF.Cos(rad), -MathF.Sin(rad));
-        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rad);
-        ramp.Transform.Position = new Vector3(0, 0, 2 + 10 * MathF.Cos(rad)) + new Vector3(0, 10 * MathF.Sin(rad), 0) - normal * 0.5f;
-        ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
+        Ramp(degrees);
 
         var cc = Controller(new Vector3(0, 0.02f, 0));
         cc.SlopeLimit = 45f;

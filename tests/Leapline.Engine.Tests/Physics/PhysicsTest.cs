@@ -30,6 +30,21 @@ public abstract class PhysicsTest : EngineTest
 
     protected static BoxCollider Ground(float top = 0f) => Box("ground", new Vector3(0, top - 0.5f, 0), new Vector3(100, 1, 100));
 
+    /// <summary>
+    /// A ramp rising along +z from z = 2 (its top surface through y 0 there), tilted by
+    /// <paramref name="degrees"/>, with the flat ground around it.
+    /// </summary>
+    protected static void Ramp(float degrees)
+    {
+        Ground();
+        var ramp = new SceneObject("ramp");
+        float rad = degrees * MathF.PI / 180f;
+        var normal = new Vector3(0, MathF.Cos(rad), -MathF.Sin(rad));
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rad);
+        ramp.Transform.Position = new Vector3(0, 0, 2 + 10 * MathF.Cos(rad)) + new Vector3(0, 10 * MathF.Sin(rad), 0) - normal * 0.5f;
+        ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
+    }
+
     /// <summary>A standard capsule (radius 0.5, height 2) whose object position is at its feet.</summary>
     protected static CharacterController Controller(Vector3 feet, string name = "runner")
     {
