@@ -114,8 +114,7 @@ public sealed class Autopilot : Behaviour
     {
         if (Clock.UnscaledTime < waitUntil) return;
         waitUntil = Clock.UnscaledTime + PauseBeforeClick;
-        for (int i = 0; i < PopupButtons.Length; i++)
-            if (TryClick(PopupButtons[i])) return;
+        if (ClosePopup()) return;
 
         var panel = ui.CurrentPanel;
         if (panel == null || panel.Alpha < 1f) return;
@@ -129,6 +128,11 @@ public sealed class Autopilot : Behaviour
     {
         if (Clock.UnscaledTime < popupCheckAt) return false;
         popupCheckAt = Clock.UnscaledTime + PauseBeforeClick;
+        return ClosePopup();
+    }
+
+    bool ClosePopup()
+    {
         for (int i = 0; i < PopupButtons.Length; i++)
             if (TryClick(PopupButtons[i])) return true;
         return false;
