@@ -12,8 +12,8 @@ internal static class Lifecycle
     static readonly List<SceneObject> destroyObjects = new();
     static readonly List<Component> destroyComponents = new();
     static bool needsCompaction;
-    static readonly List<Transform> doomedChildren = new();
-    static readonly List<Component> doomedComponents = new();
+    static readonly SnapshotStack<Transform> doomedChildren = new();
+    static readonly SnapshotStack<Component> doomedComponents = new();
 
     internal static int LiveCount => live.Count;
 
@@ -120,17 +120,13 @@ internal static class Lifecycle
         if (o.destroyed) return;
         // Snapshots of the children and components (destruction removes them from the live lists),
         // taken on shared stacks so taking a coin does not allocate; nested calls stack above ours.
-        int from = doomedChildren.Count;
-        for (int i = 0; i < o.Transform.ChildCount; i++) doomedChildren.Add(o.Transform.GetChild(i));
-        int to = doomedChildren.Count;
+        int from = doomedChildren.Push(o.Transform.Children), to = doomedChildren.Count;
         try { for (int i = from; i < to; i++) DestroyNow(doomedChildren[i].SceneObject); }
-        finally { doomedChildren.RemoveRange(from, doomedChildren.Count - from); }
-        var comps = o.Components;
-        from = doomedComponents.Count;
-        for (int i = 0; i < comps.Count; i++) doomedComponents.Add(comps[i]);
+        finally { doomedChildren.PopTo(from); }
+        from = doomedComponents.Push(o.Components);
         to = doomedComponents.Count;
         try { for (int i = from; i < to; i++) DestroyComponentNow(doomedComponents[i]); }
-        finally { doomedComponents.RemoveRange(from, doomedComponents.Count - from); }
+        finally { doomedComponents.PopTo(from); }
         o.MarkDestroyed();
         var parent = o.Transform.Parent;
         if (parent != null) parent.DetachChildForDestroy(o.Transform);

@@ -203,18 +203,15 @@ public sealed class SceneObject
 
     // Snapshots for activation changes (OnEnable/OnDisable may add or remove things), taken on
     // shared stacks so showing a panel or a warning icon does not allocate; nested calls stack above.
-    static readonly List<Component> activatingComponents = new();
-    static readonly List<Transform> activatingChildren = new();
+    static readonly SnapshotStack<Component> activatingComponents = new();
+    static readonly SnapshotStack<Transform> activatingChildren = new();
 
     void PropagateActivation()
     {
-        int from = activatingComponents.Count;
-        activatingComponents.AddRange(components);
-        int to = activatingComponents.Count;
+        int from = activatingComponents.Push(components), to = activatingComponents.Count;
         try { for (int i = from; i < to; i++) Lifecycle.Refresh(activatingComponents[i]); }
-        finally { activatingComponents.RemoveRange(from, activatingComponents.Count - from); }
-        from = activatingChildren.Count;
-        for (int i = 0; i < Transform.ChildCount; i++) activatingChildren.Add(Transform.GetChild(i));
+        finally { activatingComponents.PopTo(from); }
+        from = activatingChildren.Push(Transform.Children);
         to = activatingChildren.Count;
         try
         {
@@ -224,7 +221,7 @@ public sealed class SceneObject
                 if (child.activeSelf) child.PropagateActivation();
             }
         }
-        finally { activatingChildren.RemoveRange(from, activatingChildren.Count - from); }
+        finally { activatingChildren.PopTo(from); }
     }
 
     /// <summary>Called once a build that created this object has finished filling it in.</summary>
