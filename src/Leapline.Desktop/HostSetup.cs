@@ -21,7 +21,7 @@ public static class HostSetup
         {
             if (options.Demo)
             {
-                Leapline.Game.Content.Demo.DemoScene.Register(0);
+                Leapline.Desktop.Demo.DemoScene.Register(0);
                 Runtime.Scenes.LoadNow(0);
             }
             else GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot });

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>Picture cards beside the course: two arrows pointing in at the path (one drawn flipped) and a see-through ring over the pond.</summary>
 public static class DemoSigns

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>A square of water whose vertices ride two travelling waves, rewritten every frame.</summary>
 public sealed class DemoWaves : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>
 /// A small course that shows the engine end to end: a capsule runner on blocks and up a ramp,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>Runs the demo capsule forward with gravity, steered by the horizontal axis; knocks loose bodies; starts over past the end.</summary>
 public sealed class DemoRunner : Behaviour

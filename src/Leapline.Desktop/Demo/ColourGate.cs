@@ -1,6 +1,7 @@
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>A trigger volume that recolours a material when something passes through it.</summary>
 public sealed class ColourGate : Behaviour

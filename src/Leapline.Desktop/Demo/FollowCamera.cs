@@ -1,7 +1,8 @@
 using System.Numerics;
 using Leapline.Engine;
+using Leapline.Game;
 
-namespace Leapline.Game.Content.Demo;
+namespace Leapline.Desktop.Demo;
 
 /// <summary>Keeps behind and above its target, looking a little ahead of it.</summary>
 public sealed class FollowCamera : Behaviour
