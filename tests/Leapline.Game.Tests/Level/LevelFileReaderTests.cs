@@ -49,6 +49,10 @@ public class LevelFileReaderTests
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"route\": [[0, 0, 1], [0, 0]],"), "lvl.json: \"route[1]\" must be a list of 3 numbers" },
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"theme\": { \"sky\": \"#8899aa\", \"grass\": \"#00ff00\" },"), "lvl.json: \"theme.grass\" is not a theme colour" },
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"speed\": 3,"), "lvl.json: \"speed\" is not a level field" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": \"fast\","), "lvl.json: \"parTime\" must be a number" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 0,"), "lvl.json: \"parTime\" must be from 5 to 600 seconds" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 4.9,"), "lvl.json: \"parTime\" must be from 5 to 600 seconds" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 601,"), "lvl.json: \"parTime\" must be from 5 to 600 seconds" },
         { "{ \"name\": \"T\",\n  \"start\": { \"position\": [0, 0, 0] } \n \"objects\": [] }", "lvl.json: is not valid JSON (line 3" },
         { "[1, 2]", "lvl.json: must hold one JSON object" },
         { "   ", "lvl.json: is empty" },
@@ -75,7 +79,7 @@ public class LevelFileReaderTests
         string json = """
             // comments are allowed in hand-written levels
             {
-              "name": "Rooftops", "number": 2,
+              "name": "Rooftops", "number": 2, "parTime": 42.5,
               "theme": { "sky": "#336699", "accent": [1, 0, 0.5] },
               "start": { "position": [1, 2, 3], "rotation": [0, 15, 0] },
               "route": [[0, 0, 10], [2, 0, 30]],
@@ -90,7 +94,7 @@ public class LevelFileReaderTests
             """;
         var level = LevelFileReader.Parse(json, "level-02.json");
 
-        Assert.Equal(("Rooftops", 2), (level.Name, level.Number));
+        Assert.Equal(("Rooftops", 2, 42.5f), (level.Name, level.Number, level.ParTime));
         Assert.Equal(new Vector3(1, 2, 3), level.StartPosition);
         Assert.Equal(new Vector3(0, 15, 0), level.StartRotation);
         Assert.Equal(new[] { new Vector3(0, 0, 10), new Vector3(2, 0, 30) }, level.Route);
@@ -107,6 +111,14 @@ public class LevelFileReaderTests
         Assert.Equal((3, 5), (level.Objects[1].Integer("count"), level.Objects[1].Integer("amount")));
         Assert.Equal(new LevelEventAction("pad", "deactivate"), level.Objects[2].Actions("OnTrigger")[0]);
         Assert.Equal(new Vector3(0, 3, 0), level.Objects[3].Vector("offset"));
+    }
+
+    [Fact]
+    public void A_par_time_is_optional_and_its_range_ends_are_accepted()
+    {
+        Assert.Equal(0f, LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }"), "lvl.json").ParTime);
+        Assert.Equal(5f, LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 5,"), "lvl.json").ParTime);
+        Assert.Equal(600f, LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 600,"), "lvl.json").ParTime);
     }
 
     [Fact]

@@ -8,15 +8,16 @@ public class LevelLoaderTests : GameTest
     /// <summary>A level from a few objects (a finish line far ahead is added), built into the current scene.</summary>
     static LevelLayout Build(string objects, string start = "[0, 0.02, 0]") =>
         LevelLoader.Build(Runtime.Scenes.Current, LevelFileReader.Parse(
-            "{ \"name\": \"Test\", \"start\": { \"position\": " + start + ", \"rotation\": [0, 10, 0] }, \"route\": [[0, 0, 5]], \"objects\": [" +
+            "{ \"name\": \"Test\", \"parTime\": 31.5, \"start\": { \"position\": " + start + ", \"rotation\": [0, 10, 0] }, \"route\": [[0, 0, 5]], \"objects\": [" +
             objects + ", { \"kind\": \"finish\", \"position\": [0, 2, 400] } ] }", "test.json"));
 
     const string Floor = "{ \"kind\": \"block\", \"position\": [0, -0.5, 40], \"size\": [10, 1, 100] }";
 
     [Fact]
-    public void The_layout_gives_the_start_pose_the_finish_and_the_route()
+    public void The_layout_gives_the_start_pose_the_finish_the_route_and_the_par_time()
     {
         var layout = Build(Floor);
+        Assert.Equal(31.5f, layout.ParTime);
         Assert.Equal(new Vector3(0f, 0.02f, 0f), layout.StartPosition);
         Assert.Equal(10f, Angles.ToEuler(layout.StartRotation).Y, 3);
         Assert.Equal(new Vector3(0f, 2f, 400f), layout.FinishPosition);

@@ -10,6 +10,8 @@ public sealed class LevelFile
     public string Name { get; init; }
     /// <summary>The level's number as the file states it, or 0 when it states none.</summary>
     public int Number { get; init; }
+    /// <summary>Seconds a good run takes (the results screen compares with it), or 0 when the file states none.</summary>
+    public float ParTime { get; init; }
     public LevelTheme Theme { get; init; } = new();
     public Vector3 StartPosition { get; init; }
     /// <summary>Euler degrees.</summary>

@@ -15,7 +15,9 @@ public static partial class LevelFileReader
     // Hand-written files: comments and trailing commas are allowed.
     static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 32 };
     const long MaxFileBytes = 4 * 1024 * 1024;
-    static readonly string[] topFields = { "name", "number", "theme", "start", "route", "objects" };
+    static readonly string[] topFields = { "name", "number", "parTime", "theme", "start", "route", "objects" };
+    /// <summary>The par times a designer would state, in seconds.</summary>
+    public const float MinParTime = 5f, MaxParTime = 600f;
 
     public static LevelFile Read(string path)
     {
@@ -62,6 +64,13 @@ public static partial class LevelFileReader
             number = (int)top.Value(num, FieldType.Integer, "number");
             if (number < 1) throw top.Error("number", "must be 1 or more");
         }
+        float parTime = 0f;
+        if (root.TryGetProperty("parTime", out var par))
+        {
+            parTime = (float)top.Value(par, FieldType.Number, "parTime");
+            if (parTime < MinParTime || parTime > MaxParTime)
+                throw top.Error("parTime", $"must be from {MinParTime:0} to {MaxParTime:0} seconds");
+        }
 
         var theme = new LevelTheme();
         if (root.TryGetProperty("theme", out var th))
@@ -99,7 +108,7 @@ public static partial class LevelFileReader
         CheckWhole(objects, file);
         return new LevelFile
         {
-            FileName = file, Name = name, Number = number, Theme = theme,
+            FileName = file, Name = name, Number = number, ParTime = parTime, Theme = theme,
             StartPosition = startPos, StartRotation = startRot, Route = route, Objects = objects,
         };
     }

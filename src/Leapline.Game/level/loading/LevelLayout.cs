@@ -9,6 +9,8 @@ public sealed class LevelLayout
     public string FileName { get; init; }
     public string Name { get; init; }
     public int Number { get; init; }
+    /// <summary>Seconds a good run takes, from the file; 0 when it states none.</summary>
+    public float ParTime { get; init; }
     public Vector3 StartPosition { get; init; }
     public Quaternion StartRotation { get; init; } = Quaternion.Identity;
     public Vector3 FinishPosition { get; init; }

@@ -42,7 +42,7 @@ public static partial class LevelLoader
         foreach (var (events, actions) in context.EventBindings) Bind(events, actions, context.Named);
         return new LevelLayout
         {
-            FileName = level.FileName, Name = level.Name, Number = level.Number,
+            FileName = level.FileName, Name = level.Name, Number = level.Number, ParTime = level.ParTime,
             StartPosition = level.StartPosition, StartRotation = Angles.Euler(level.StartRotation),
             FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root,
         };
