@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Leapline.Desktop.Bench;
+
+/// <summary>
+/// Figures of one level played from the frame that loads it to the frame of its result: every
+/// running frame (from the first, none skipped), the frames that cost the most outside of running
+/// (the load, the level's first frame, the PLAY press, the start, the result), bytes and GC counts.
+/// </summary>
+public sealed class LevelRunMeter
+{
+    readonly List<double> running = new(60 * 60);
+    readonly int[] collectionsAtLoad = new int[3];
+    long runningBytes, levelBytes;
+    int allocatingRunning, allocatingLevel, frames;
+    long mostRunning, mostLevel;
+    int worstIndex = -1;
+    double worstRunning;
+
+    public double LoadMilliseconds { get; set; } = double.NaN;
+    public double FirstFrameMilliseconds { get; set; } = double.NaN;
+    public double PlayPressMilliseconds { get; set; } = double.NaN;
+    public double StartMilliseconds { get; set; } = double.NaN;
+    public double ResultMilliseconds { get; set; } = double.NaN;
+    public double WorstMenuMilliseconds { get; private set; }
+
+    public int RunningFrames => running.Count;
+
+    public LevelRunMeter()
+    {
+        for (int g = 0; g < 3; g++) collectionsAtLoad[g] = GC.CollectionCount(g);
+    }
+
+    /// <summary>A frame of the level; <paramref name="isRunning"/> when it began and ended with the level running.</summary>
+    public void Frame(double milliseconds, long bytes, bool isRunning)
+    {
+        frames++;
+        levelBytes += bytes;
+        if (bytes > 0) allocatingLevel++;
+        mostLevel = Math.Max(mostLevel, bytes);
+        if (!isRunning)
+        {
+            WorstMenuMilliseconds = Math.Max(WorstMenuMilliseconds, milliseconds);
+            return;
+        }
+        if (milliseconds > worstRunning)
+        {
+            worstRunning = milliseconds;
+            worstIndex = running.Count;
+        }
+        running.Add(milliseconds);
+        runningBytes += bytes;
+        if (bytes > 0) allocatingRunning++;
+        mostRunning = Math.Max(mostRunning, bytes);
+    }
+
+    /// <summary>Median of the running frames in microseconds (NaN before any).</summary>
+    public double MedianMicroseconds => running.Count == 0 ? double.NaN : Sorted()[running.Count / 2] * 1000.0;
+
+    double[] Sorted()
+    {
+        var s = running.ToArray();
+        Array.Sort(s);
+        return s;
+    }
+
+    /// <summary>The block of lines the bench prints, under the result line.</summary>
+    public void Print(TextWriter output, string result, string indent = "")
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(indent + result);
+        output.WriteLine(indent + string.Format(c, "  level load {0} ms, its first frame {1} ms; PLAY press {2} ms; start {3} ms; result frame {4} ms; worst menu frame {5:F2} ms",
+            Ms(LoadMilliseconds), Ms(FirstFrameMilliseconds), Ms(PlayPressMilliseconds), Ms(StartMilliseconds), Ms(ResultMilliseconds), WorstMenuMilliseconds));
+        if (running.Count == 0)
+        {
+            output.WriteLine(indent + "  no running frames measured");
+            return;
+        }
+        var s = Sorted();
+        output.WriteLine(indent + string.Format(c, "  frames measured: {0} while running (every one, from the first)", s.Length));
+        output.WriteLine(indent + string.Format(c, "  simulation per frame: median {0:F1} us, p99 {1:F1} us, worst {2:F1} us (running frame {3})",
+            s[s.Length / 2] * 1000, s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))] * 1000, s[^1] * 1000, worstIndex + 1));
+        output.WriteLine(indent + string.Format(c, "  allocated per frame (running): {0:F1} bytes; frames that allocated: {1} of {2}, the most {3} bytes",
+            runningBytes / (double)s.Length, allocatingRunning, s.Length, mostRunning));
+        output.WriteLine(indent + string.Format(c, "  allocated per frame (whole level, load to result): {0:F1} bytes; frames that allocated: {1} of {2}, the most {3} bytes",
+            levelBytes / (double)Math.Max(1, frames), allocatingLevel, frames, mostLevel));
+        output.WriteLine(indent + string.Format(c, "  GC collections during the level: gen0 {0}, gen1 {1}, gen2 {2}",
+            GC.CollectionCount(0) - collectionsAtLoad[0], GC.CollectionCount(1) - collectionsAtLoad[1], GC.CollectionCount(2) - collectionsAtLoad[2]));
+    }
+
+    static string Ms(double ms) => double.IsNaN(ms) ? "-" : ms.ToString("F2", CultureInfo.InvariantCulture);
+}
