@@ -60,7 +60,7 @@ public static class LevelBenchChild
             double preload = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  process start to the bench {0:F0} ms; start-up scene built in {1:F2} ms; {2} objects in the level file",
                 sinceStart, preload, level.Objects.Count));
-            LevelBenchSession.Play(pilot, MaxFrames, request.RunningFrames, (meter, result) =>
+            LevelBenchSession.Play(pilot, MaxFrames, request.RunningFrames, null, false, (meter, result) =>
             {
                 meter.Print(output, result, "  ");
                 output.WriteLine(MedianPrefix + meter.MedianMicroseconds.ToString("R", CultureInfo.InvariantCulture));

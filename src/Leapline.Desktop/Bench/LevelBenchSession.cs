@@ -12,7 +12,7 @@ namespace Leapline.Desktop.Bench;
 /// </summary>
 public static class LevelBenchSession
 {
-    const float Dt = 1f / 60f;
+    public const float Dt = 1f / 60f;
     /// <summary>Frames one level may take, menus and retries included, before the bench gives up on it.</summary>
     const int MaxFramesPerLevel = 60 * 240;
 
@@ -46,13 +46,13 @@ public static class LevelBenchSession
     }
 
     /// <summary>Every registered level in play order until each has been won once (falls are printed too).</summary>
-    public static void PlayInOrder(TextWriter output)
+    public static void PlayInOrder(TextWriter output, Action tick = null, bool inWindow = false)
     {
         var levels = GameBoot.RegisterScenes();
         var pilot = Autopilot.Install(levels.Length);
         Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
         var won = new HashSet<int>();
-        Play(pilot, levels.Length * MaxFramesPerLevel, 0, (meter, result) =>
+        Play(pilot, levels.Length * MaxFramesPerLevel, 0, tick, inWindow, (meter, result) =>
         {
             meter.Print(output, result);
             if (pilot.Results.Count > 0 && pilot.Results[^1].Finished) won.Add(pilot.Results[^1].BuildIndex);
@@ -64,10 +64,12 @@ public static class LevelBenchSession
     /// <summary>
     /// Ticks frames until <paramref name="onResult"/> answers true or the frames run out, handing it
     /// each level's figures and result line; with <paramref name="runningCap"/> above 0 a level also
-    /// ends after that many running frames.
+    /// ends after that many running frames. A frame is <paramref name="tick"/> (a window's frame
+    /// with its drawing), or one <see cref="Runtime.Tick"/> of 1/60 s.
     /// </summary>
-    public static void Play(Autopilot pilot, int maxFrames, int runningCap, Func<LevelRunMeter, string, bool> onResult)
+    public static void Play(Autopilot pilot, int maxFrames, int runningCap, Action tick, bool inWindow, Func<LevelRunMeter, string, bool> onResult)
     {
+        tick ??= static () => Runtime.Tick(Dt);
         LevelRunMeter meter = null;
         bool firstFrame = false;
         for (int frame = 0; frame < maxFrames; frame++)
@@ -80,14 +82,14 @@ public static class LevelBenchSession
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            Runtime.Tick(Dt);
+            tick();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
             bool isRunning = GameManager.gameState == GameState.Running;
             if (Runtime.Scenes.Current != scene && Runtime.Scenes.Current.BuildIndex != PreloadScene.BuildIndex)
             {
-                meter = new LevelRunMeter { LoadMilliseconds = ms };
+                meter = new LevelRunMeter { LoadMilliseconds = ms, InWindow = inWindow };
                 firstFrame = true;
                 continue;
             }

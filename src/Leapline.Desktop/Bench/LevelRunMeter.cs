@@ -26,6 +26,9 @@ public sealed class LevelRunMeter
 
     public int RunningFrames => running.Count;
 
+    /// <summary>Frames of a window (drawing included): the time lines say so, and count the frames that miss 60 fps.</summary>
+    public bool InWindow { get; init; }
+
     public LevelRunMeter()
     {
         for (int g = 0; g < 3; g++) collectionsAtLoad[g] = GC.CollectionCount(g);
@@ -78,8 +81,14 @@ public sealed class LevelRunMeter
         }
         var s = Sorted();
         output.WriteLine(indent + string.Format(c, "  frames measured: {0} while running (every one, from the first)", s.Length));
-        output.WriteLine(indent + string.Format(c, "  simulation per frame: median {0:F1} us, p99 {1:F1} us, worst {2:F1} us (running frame {3})",
+        output.WriteLine(indent + string.Format(c, "  {0} per frame: median {1:F1} us, p99 {2:F1} us, worst {3:F1} us (running frame {4})",
+            InWindow ? "window (uncapped, drawing included)" : "simulation",
             s[s.Length / 2] * 1000, s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))] * 1000, s[^1] * 1000, worstIndex + 1));
+        if (InWindow)
+        {
+            int slow = s.Count(ms => ms > 1000.0 / 60.0);
+            output.WriteLine(indent + string.Format(c, "  frames over 16.7 ms (60 fps missed): {0} of {1}; {2:F0} fps uncapped on average", slow, s.Length, 1000.0 * s.Length / s.Sum()));
+        }
         output.WriteLine(indent + string.Format(c, "  allocated per frame (running): {0:F1} bytes; frames that allocated: {1} of {2}, the most {3} bytes",
             runningBytes / (double)s.Length, allocatingRunning, s.Length, mostRunning));
         output.WriteLine(indent + string.Format(c, "  allocated per frame (whole level, load to result): {0:F1} bytes; frames that allocated: {1} of {2}, the most {3} bytes",
