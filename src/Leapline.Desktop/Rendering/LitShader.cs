@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Leapline.Desktop.Rendering;
 
 /// <summary>
-/// One directional light, ambient light, exponential-squared fog and emission, in GLSL 330.
+/// One directional light, ambient light, exponential-squared fog and emission, a world-space
+/// tile pattern and soft blob shadows, in GLSL 330.
 /// Uniforms are in game (left-handed) world coordinates; only the projection is mirrored.
 /// The instanced variant takes each copy's model matrix as a vertex attribute.
 /// </summary>
@@ -50,6 +51,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    public const int MaxShadows = 16;
+
     const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -63,20 +66,78 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float pattern;
+        uniform vec4 shadows[16];
+        uniform vec2 shadowReach[16];
+        uniform int shadowCount;
         out vec4 finalColor;
+
+        // 1 on the lines of a grid of the given cell size, 0 between them; fades out where cells get too small to see.
+        float gridLines(vec2 p, float cell, float width)
+        {
+            vec2 g = p / cell;
+            vec2 w = fwidth(g);
+            vec2 d = abs(fract(g - 0.5) - 0.5);
+            vec2 l = 1.0 - smoothstep(vec2(width) - w, vec2(width) + w, d);
+            float fade = 1.0 - smoothstep(0.15, 0.5, max(w.x, w.y));
+            return max(l.x, l.y) * fade;
+        }
+
+        // Tiles on tops, storeys and bays on sides: lighter and darker, never a colour of its own.
+        float patternShade(vec3 p, vec3 n)
+        {
+            if (pattern <= 0.0) return 1.0;
+            if (n.y > 0.7)
+            {
+                // Half a tile off the axes, so a course down x = 0 runs along tiles, not on a line.
+                vec2 q = p.xz + vec2(0.5);
+                vec2 c = floor(q);
+                float checker = mod(c.x + c.y, 2.0);
+                float fineLines = gridLines(q, 1.0, 0.03);
+                float bigLines = gridLines(q - vec2(1.5), 4.0, 0.015);
+                return 1.0 - pattern * (0.045 * checker + 0.10 * fineLines + 0.14 * bigLines);
+            }
+            vec2 side = vec2(abs(n.x) > abs(n.z) ? p.z : p.x, p.y);
+            float storeys = gridLines(vec2(0.0, side.y), 3.0, 0.02);
+            float bays = gridLines(vec2(side.x, 0.0), 2.5, 0.02);
+            return 1.0 - pattern * (0.12 * storeys + 0.07 * bays);
+        }
+
+        // How much of the sun and sky the blob shadows take from an up-facing point.
+        float blobShadow(vec3 p, vec3 n)
+        {
+            if (n.y < 0.5) return 0.0;
+            float s = 0.0;
+            for (int i = 0; i < shadowCount; i++)
+            {
+                vec3 d = p - shadows[i].xyz;
+                float drop = -d.y;
+                if (drop < -0.15 || drop > shadowReach[i].x) continue;
+                float r = shadows[i].w * (1.0 + 0.04 * max(drop, 0.0));
+                float a = 1.0 - smoothstep(0.45 * r, r, length(d.xz));
+                a *= 1.0 - clamp(drop / shadowReach[i].x, 0.0, 1.0);
+                s = max(s, a);
+            }
+            return 0.6 * s;
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec4 base = colDiffuse * fragColor;
-            vec3 lit = base.rgb * (ambient + lightColor * max(dot(n, -lightDir), 0.0)) + emission;
+            base.rgb *= patternShade(fragPosition, n);
+            float shade = blobShadow(fragPosition, n);
+            vec3 light = ambient * (1.0 - 0.5 * shade) + lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - shade);
+            vec3 lit = base.rgb * light + emission;
             float d = length(viewPos - fragPosition);
             float f = exp(-(fogDensity * d) * (fogDensity * d));
             finalColor = vec4(mix(fogColor, lit, f), base.a);
         }
         """;
 
-    readonly int lightDir, lightColor, ambient, emission, viewPos, fogColor, fogDensity;
+    readonly int lightDir, lightColor, ambient, emission, viewPos, fogColor, fogDensity, pattern, shadows, shadowReach, shadowCount;
     Vector3 lastEmission = new(-1);
+    float lastPattern = -1f;
 
     public Shader Shader { get; }
     public bool IsValid { get; }
@@ -94,6 +155,10 @@ public sealed class LitShader : IDisposable
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        pattern = Raylib.GetShaderLocation(Shader, "pattern");
+        shadows = Raylib.GetShaderLocation(Shader, "shadows");
+        shadowReach = Raylib.GetShaderLocation(Shader, "shadowReach");
+        shadowCount = Raylib.GetShaderLocation(Shader, "shadowCount");
     }
 
     public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambientRgb, Vector3 eye, Vector3 fogRgb, float density)
@@ -112,6 +177,23 @@ public sealed class LitShader : IDisposable
         if (rgb == lastEmission) return;
         lastEmission = rgb;
         Raylib.SetShaderValue(Shader, emission, rgb, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Pattern strength of the next draws; only changes are sent.</summary>
+    public void SetPattern(float strength)
+    {
+        if (strength == lastPattern) return;
+        lastPattern = strength;
+        Raylib.SetShaderValue(Shader, pattern, strength, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>This frame's blob shadows: xyz the point cast from, w the radius; reach in x of the second array.</summary>
+    public void SetShadows(Vector4[] casters, Vector2[] reach, int count)
+    {
+        Raylib.SetShaderValue(Shader, shadowCount, count, ShaderUniformDataType.Int);
+        if (count <= 0) return;
+        Raylib.SetShaderValueV(Shader, shadows, casters, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, shadowReach, reach, ShaderUniformDataType.Vec2, count);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -26,6 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly SpritePainter sprites;
     Raylib_cs.Material material, instancedMaterial;
     ViewVolume view;
+    // Blob shadows further than this from the eye are not worth a slot.
+    const float ShadowRange = 90f;
+    readonly Vector4[] shadowCasters = new Vector4[LitShader.MaxShadows];
+    readonly Vector2[] shadowReach = new Vector2[LitShader.MaxShadows];
 
     public int DrawCalls { get; private set; }
 
@@ -98,6 +102,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         float fog = RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f;
         shader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
         instancedShader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
+        int shadows = GatherShadows(eye);
+        shader.SetShadows(shadowCasters, shadowReach, shadows);
+        instancedShader.SetShadows(shadowCasters, shadowReach, shadows);
+    }
+
+    /// <summary>The blob shadows near the eye into the preallocated arrays; how many.</summary>
+    int GatherShadows(Vector3 eye)
+    {
+        var all = RenderScene.Shadows;
+        int n = 0;
+        for (int i = 0; i < all.Count && n < shadowCasters.Length; i++)
+        {
+            var s = all[i];
+            if (!s.IsActiveAndEnabled || s.Radius <= 0f || s.Reach <= 0f) continue;
+            var at = s.Origin;
+            if (!float.IsFinite(at.X + at.Y + at.Z) || Vector3.DistanceSquared(at, eye) > ShadowRange * ShadowRange) continue;
+            shadowCasters[n] = new Vector4(at, s.Radius);
+            shadowReach[n] = new Vector2(s.Reach, 0f);
+            n++;
+        }
+        return n;
     }
 
     void DrawStatic(bool transparent)
@@ -157,6 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
             instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
+            instancedShader.SetPattern(g.Material.Pattern);
             Raylib.DrawMeshInstanced(g.Mesh.Mesh, instancedMaterial, g.Transforms, g.Count);
             DrawCalls++;
         }
@@ -167,6 +193,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
+        shader.SetPattern(m.Pattern);
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }

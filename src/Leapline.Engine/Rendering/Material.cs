@@ -16,6 +16,12 @@ public sealed class Material
     /// <summary>Light the surface gives off on its own, added to the lit colour (so it shows in shadow); null for none.</summary>
     public Color? Emission { get; set; }
 
+    /// <summary>
+    /// How strongly the surface shows the world-space pattern (0 none, 1 full): tiles on its tops,
+    /// storeys on its sides. Fixed in world space, so it streams past and shows speed.
+    /// </summary>
+    public float Pattern { get; set; }
+
     public Material(string name = "Material") { Name = name; }
 
     public Material(string name, Color color, Color? emission = null)
@@ -28,7 +34,7 @@ public sealed class Material
     /// <summary>A new material with the same values (for per-object changes to a shared look).</summary>
     public Material Clone()
     {
-        var m = new Material(Name, Color, Emission);
+        var m = new Material(Name, Color, Emission) { Pattern = Pattern };
         if (colors != null) m.colors = new Dictionary<string, Color>(colors, StringComparer.Ordinal);
         return m;
     }

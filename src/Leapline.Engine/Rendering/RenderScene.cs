@@ -13,6 +13,7 @@ public static class RenderScene
     static readonly List<DirectionalLight> lights = new();
     static readonly List<WorldLabel> labels = new();
     static readonly List<SpriteRenderer> sprites = new();
+    static readonly List<BlobShadow> shadows = new();
     static readonly HashSet<Material> changedMaterials = new(ReferenceEqualityComparer.Instance);
     static bool everythingChanged = true;
     const int MaxTrackedMaterials = 1024;
@@ -23,6 +24,7 @@ public static class RenderScene
     public static IReadOnlyList<DirectionalLight> Lights { get { Register(); return lights; } }
     public static IReadOnlyList<WorldLabel> Labels { get { Register(); return labels; } }
     public static IReadOnlyList<SpriteRenderer> Sprites { get { Register(); return sprites; } }
+    public static IReadOnlyList<BlobShadow> Shadows { get { Register(); return shadows; } }
 
     /// <summary>Changes whenever a static renderer appears, goes, is shown or hidden, or changes shape or materials.</summary>
     public static int StaticVersion { get; private set; }
@@ -67,6 +69,8 @@ public static class RenderScene
     internal static void Remove(WorldLabel l) => Remove(labels, l, ref l.sceneIndex);
     internal static void Add(SpriteRenderer s) { Register(); Add(sprites, s, ref s.sceneIndex); }
     internal static void Remove(SpriteRenderer s) => Remove(sprites, s, ref s.sceneIndex);
+    internal static void Add(BlobShadow s) { Register(); shadows.Add(s); }
+    internal static void Remove(BlobShadow s) => shadows.Remove(s);
 
     // Renderers, labels and sprites can number thousands and go all at once on a scene load: swap-remove by index.
     static void Add<T>(List<T> list, T item, ref int index) where T : class
@@ -113,6 +117,7 @@ public static class RenderScene
         lights.Clear();
         labels.Clear();
         sprites.Clear();
+        shadows.Clear();
         StaticVersion++;
         changedMaterials.Clear();
         everythingChanged = true;

@@ -32,6 +32,9 @@ public static class RunnerBuilder
             c.Center = new Vector3(0f, Height / 2f, 0f);
         });
 
+        // Shows where a jump will land, in first person too.
+        root.AddComponent<BlobShadow>(s => s.Radius = 0.5f);
+
         var head = new SceneObject("Head", root.Transform);
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var holder = new SceneObject("CameraHolder", head.Transform);

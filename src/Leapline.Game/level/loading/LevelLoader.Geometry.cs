@@ -9,7 +9,7 @@ public static partial class LevelLoader
     {
         var obj = Place(o, cx, "Block");
         Solid(obj, o.Size);
-        Look(obj, PrimitiveShape.Box, o.Size, cx.Material(o.Color ?? cx.Theme.Building));
+        Look(obj, PrimitiveShape.Box, o.Size, cx.Surface(o.Color ?? cx.Theme.Building));
         return obj;
     }
 
@@ -27,7 +27,7 @@ public static partial class LevelLoader
         slab.Transform.LocalRotation = Angles.Euler(-angle * Angles.Rad2Deg, 0f, 0f);
         var size = new Vector3(width, thickness, length);
         Solid(slab, size);
-        Look(slab, PrimitiveShape.Box, size, cx.Material(o.Color ?? cx.Theme.Building));
+        Look(slab, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
         return root;
     }
 
@@ -42,7 +42,9 @@ public static partial class LevelLoader
             "plane" => PrimitiveShape.Plane,
             _ => PrimitiveShape.Box,
         };
-        Look(obj, shape, o.Size, cx.Material(o.Color ?? cx.Theme.Accent));
+        // Boxes stand for buildings and roofs: they carry the storeys and tiles of the rest.
+        var colour = o.Color ?? cx.Theme.Accent;
+        Look(obj, shape, o.Size, shape == PrimitiveShape.Box ? cx.Surface(colour) : cx.Material(colour));
         return obj;
     }
 }

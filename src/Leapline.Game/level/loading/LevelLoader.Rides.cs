@@ -21,7 +21,7 @@ public static partial class LevelLoader
 
         var wall = Child("Wall", root, Vector3.Zero);
         Solid(wall, size);
-        Look(wall, PrimitiveShape.Box, size, cx.Material(o.Color ?? cx.Theme.Building));
+        Look(wall, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
         // Stripes on the face show that the wall can be run along.
         Piece("Stripe", wall, new Vector3(away * (size.X / 2f + 0.01f), 0f, 0f), new Vector3(0.02f, 0.4f, size.Z), cx.Material(cx.Theme.Accent, glow: true));
 
@@ -108,6 +108,7 @@ public static partial class LevelLoader
     static SceneObject Enemy(LevelObjectData o, BuildContext cx)
     {
         var obj = Place(o, cx, "Enemy");
+        obj.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
         obj.AddComponent<CharacterController>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
         // A little larger than the capsule, so the runner is caught before it bumps into it.
         Trigger(obj, new Vector3(1.3f, 2.1f, 1.3f), new Vector3(0f, 1.05f, 0f));

@@ -90,6 +90,7 @@ public static partial class LevelLoader
     sealed class BuildContext
     {
         readonly Dictionary<Color, Material> materials = new();
+        readonly Dictionary<Color, Material> surfaces = new();
         public readonly LevelTheme Theme;
         public readonly SceneObject Root;
         public readonly Dictionary<string, SceneObject> Named = new(StringComparer.Ordinal);
@@ -102,6 +103,14 @@ public static partial class LevelLoader
             var key = glow ? new Color(c.r, c.g, c.b, -c.a) : c;   // glowing looks are their own materials
             if (!materials.TryGetValue(key, out var m))
                 materials[key] = m = new Material("Level " + c, c, glow ? new Color(c.r * 0.6f, c.g * 0.6f, c.b * 0.6f) : null);
+            return m;
+        }
+
+        /// <summary>The look of a surface to run on: the colour with the world-space tile pattern (one per colour).</summary>
+        public Material Surface(Color c)
+        {
+            if (!surfaces.TryGetValue(c, out var m))
+                surfaces[c] = m = new Material("Surface " + c, c) { Pattern = 1f };
             return m;
         }
     }
