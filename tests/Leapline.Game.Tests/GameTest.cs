@@ -25,4 +25,15 @@ public abstract class GameTest : IDisposable
     {
         for (int i = 0; i < n; i++) Runtime.Tick(dt);
     }
+
+    /// <summary>Puts the game this far into its run in one long frame (long-run checks).</summary>
+    protected static void RunFor(double seconds)
+    {
+        float maxDelta = Clock.MaxDeltaTime, step = Clock.FixedDeltaTime;
+        Clock.MaxDeltaTime = (float)seconds;
+        Clock.FixedDeltaTime = (float)(seconds / Clock.MaxStepsPerFrame);
+        Runtime.Tick((float)seconds);
+        Clock.MaxDeltaTime = maxDelta;
+        Clock.FixedDeltaTime = step;
+    }
 }

@@ -6,6 +6,7 @@ public class AdMediationTests : ServicesTest
 {
     const string Key = "0123456789-abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ-0123456789abcdefghijkl";
     const string Unit = "0011223344556677";
+    const float Frame = 1f / 60f;
 
     static AdMediationSettings Fast()
     {
@@ -24,7 +25,7 @@ public class AdMediationTests : ServicesTest
         return ads;
     }
 
-    static void Seconds(float s) { for (float t = 0; t < s - 1e-4f; t += 0.05f) Runtime.Tick(0.05f); }
+    static void Seconds(float s, float dt = 0.05f) { for (float t = 0; t < s - 1e-4f; t += dt) Runtime.Tick(dt); }
 
     [Theory]
     [InlineData(null)]
@@ -103,15 +104,18 @@ public class AdMediationTests : ServicesTest
         Assert.Equal(new[] { "loaded", "displayed", "hidden " + Unit }, seen);
     }
 
-    [Fact]
-    public void A_shown_ad_runs_in_real_time_while_the_game_is_paused_and_can_be_closed_only_after_a_while()
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(524288d)] // six days into a run, where a float clock stops
+    public void A_shown_ad_runs_in_real_time_while_the_game_is_paused_and_can_be_closed_only_after_a_while(double runningFor)
     {
+        RunFor(runningFor);
         var s = Fast();
         s.autoFinish = false;
         var screen = new CanvasAdScreen();
         var ads = Started(s, screen);
         ads.LoadInterstitial(Unit);
-        Seconds(0.3f);
+        Seconds(0.3f, Frame);
         int hidden = 0;
         ads.Interstitial.Hidden += _ => hidden++;
 
@@ -125,10 +129,10 @@ public class AdMediationTests : ServicesTest
         Assert.False(close.ActiveSelf);
         Assert.False(ads.Showing.Close());
 
-        Seconds(s.interstitial.closableAfter + 0.1f);
+        Seconds(s.interstitial.closableAfter + 0.1f, Frame);
         Assert.True(close.ActiveSelf);
         Assert.True(close.GetComponent<UiButton>().Click());
-        Seconds(0.1f);
+        Seconds(0.1f, Frame);
         Assert.Equal(1, hidden);
         Assert.Null(screen.FullScreenOverlay);
     }

@@ -5,7 +5,7 @@ internal sealed class DelayedCall
 {
     public Component Owner;
     public Action Action;
-    public float Due;
+    public double Due;
     public float Repeat;
     public bool Realtime;
     public bool Cancelled;

@@ -9,7 +9,7 @@ public sealed class Routine
 
     internal readonly Stack<IEnumerator> stack = new();
     internal Waiting waiting;
-    internal float until;
+    internal double until;
     internal Func<bool> condition;
     internal Routine child;
     internal int resumeFrame;

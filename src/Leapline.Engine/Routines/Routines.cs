@@ -36,7 +36,7 @@ public static class Routines
         {
             Owner = owner,
             Action = action,
-            Due = (realtime ? Clock.UnscaledTime : Clock.FrameTime) + MathF.Max(0f, seconds),
+            Due = (realtime ? Clock.PreciseUnscaledTime : Clock.PreciseFrameTime) + MathF.Max(0f, seconds),
             Repeat = repeat,
             Realtime = realtime,
         });
@@ -104,8 +104,8 @@ public static class Routines
     static bool Due(Routine r) => r.waiting switch
     {
         Routine.Waiting.Frame => Clock.FrameCount >= r.resumeFrame,
-        Routine.Waiting.Seconds => Clock.FrameTime >= r.until,
-        Routine.Waiting.RealSeconds => Clock.UnscaledTime >= r.until,
+        Routine.Waiting.Seconds => Clock.PreciseFrameTime >= r.until,
+        Routine.Waiting.RealSeconds => Clock.PreciseUnscaledTime >= r.until,
         Routine.Waiting.Until => r.condition(),
         Routine.Waiting.While => !r.condition(),
         Routine.Waiting.Child => !r.child.IsRunning,
@@ -120,7 +120,7 @@ public static class Routines
             var c = calls[i];
             if (c.Cancelled) continue;
             if (c.Owner != null && !c.Owner.IsAlive) { c.Cancelled = true; continue; }
-            float now = c.Realtime ? Clock.UnscaledTime : Clock.FrameTime;
+            double now = c.Realtime ? Clock.PreciseUnscaledTime : Clock.PreciseFrameTime;
             if (now < c.Due) continue;
             if (c.Repeat > 0f) c.Due += c.Repeat; else c.Cancelled = true;
             try { c.Action(); }
@@ -151,11 +151,11 @@ public static class Routines
                         return;
                     case WaitSeconds w:
                         r.waiting = Routine.Waiting.Seconds;
-                        r.until = Clock.FrameTime + w.Seconds;
+                        r.until = Clock.PreciseFrameTime + w.Seconds;
                         return;
                     case WaitRealSeconds w:
                         r.waiting = Routine.Waiting.RealSeconds;
-                        r.until = Clock.UnscaledTime + w.Seconds;
+                        r.until = Clock.PreciseUnscaledTime + w.Seconds;
                         return;
                     case WaitEndOfFrame:
                         r.waiting = Routine.Waiting.EndOfFrame;

@@ -4,6 +4,8 @@ namespace Leapline.Engine;
 /// Game clocks. Scaled time follows <see cref="TimeScale"/>; unscaled time is real time with the
 /// frame delta capped. Inside a fixed step <see cref="DeltaTime"/> reads the step length and
 /// <see cref="Time"/> the step's time.
+/// Time is kept in double precision, so a run of days or weeks still steps by whole frames; the
+/// float reads round the double, and the Precise reads give it whole for differences and waits.
 /// </summary>
 public static class Clock
 {
@@ -33,9 +35,11 @@ public static class Clock
 
     public static float FrameDeltaTime { get; private set; }
     public static float UnscaledDeltaTime { get; private set; }
-    public static float FrameTime { get; private set; }
-    public static float UnscaledTime { get; private set; }
-    public static float FixedTime { get; private set; }
+    static double frameTime, unscaledTime, fixedTime;
+
+    public static float FrameTime => (float)frameTime;
+    public static float UnscaledTime => (float)unscaledTime;
+    public static float FixedTime => (float)fixedTime;
     public static int FrameCount { get; private set; }
     public static bool InFixedStep { get; private set; }
     public static long FixedStepCount { get; private set; }
@@ -48,6 +52,16 @@ public static class Clock
 
     public static float RealtimeSinceStartup => UnscaledTime;
 
+    /// <summary>Scaled game time in full precision: the step's time inside a fixed step.</summary>
+    public static double PreciseTime => InFixedStep ? fixedTime : frameTime;
+
+    /// <summary>Scaled time of the current frame in full precision, even inside a fixed step.</summary>
+    internal static double PreciseFrameTime => frameTime;
+
+    /// <summary>Unscaled (real, capped) time since start in full precision.</summary>
+    public static double PreciseUnscaledTime => unscaledTime;
+
+    // Holds less than one step between frames, so a float is precise enough.
     internal static float accumulator;
 
     internal static void BeginFrame(float realSeconds)
@@ -55,8 +69,8 @@ public static class Clock
         if (float.IsNaN(realSeconds) || realSeconds < 0f) realSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxDeltaTime);
         FrameDeltaTime = UnscaledDeltaTime * timeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        FrameTime += FrameDeltaTime;
+        unscaledTime += UnscaledDeltaTime;
+        frameTime += FrameDeltaTime;
         FrameCount++;
     }
 
@@ -76,7 +90,7 @@ public static class Clock
 
     internal static void EnterFixedStep()
     {
-        FixedTime += fixedDeltaTime;
+        fixedTime += fixedDeltaTime;
         FixedStepCount++;
         InFixedStep = true;
     }
@@ -90,7 +104,8 @@ public static class Clock
         MaxDeltaTime = 1f / 3f;
         MaxStepsPerFrame = 8;
         TargetFrameRate = -1;
-        FrameDeltaTime = UnscaledDeltaTime = FrameTime = UnscaledTime = FixedTime = 0f;
+        FrameDeltaTime = UnscaledDeltaTime = 0f;
+        frameTime = unscaledTime = fixedTime = 0d;
         FrameCount = 0;
         FixedStepCount = 0;
         InFixedStep = false;

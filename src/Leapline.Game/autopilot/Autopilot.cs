@@ -32,11 +32,11 @@ public sealed class Autopilot : Behaviour
     UIManager seenUi;
     bool wasRunning;
     bool dragging;
-    float runStart;
-    float waitUntil;
-    float popupCheckAt;
+    double runStart;
+    double waitUntil;
+    double popupCheckAt;
     float progressZ;
-    float progressTime;
+    double progressTime;
     bool stuckNoted;
     bool everyLevelNoted;
 
@@ -79,15 +79,15 @@ public sealed class Autopilot : Behaviour
     {
         seenUi = ui;
         wasRunning = false;
-        waitUntil = Clock.UnscaledTime + PauseBeforeClick;
+        waitUntil = Clock.PreciseUnscaledTime + PauseBeforeClick;
         LetGo();
     }
 
     void BeginRun()
     {
-        runStart = Clock.Time;
+        runStart = Clock.PreciseTime;
         progressZ = float.NegativeInfinity;
-        progressTime = Clock.Time;
+        progressTime = Clock.PreciseTime;
         stuckNoted = false;
     }
 
@@ -97,7 +97,7 @@ public sealed class Autopilot : Behaviour
         bool won = ui.CurrentPanel == ui.winPanel;
         var layout = LevelScene.Current;
         var result = new AutopilotResult(Runtime.Scenes.Current.BuildIndex, layout?.Name ?? Runtime.Scenes.Current.Name, won,
-            Clock.Time - runStart, SaveDataManager.SaveData.coinsCollectedInLevel);
+            (float)(Clock.PreciseTime - runStart), SaveDataManager.SaveData.coinsCollectedInLevel);
         results.Add(result);
         Log.Info("Autopilot: " + result);
         if (won) finishedLevels.Add(result.BuildIndex);
@@ -106,14 +106,14 @@ public sealed class Autopilot : Behaviour
             everyLevelNoted = true;
             Log.Info("Autopilot: every level finished");
         }
-        waitUntil = Clock.UnscaledTime + PauseAfterResult;
+        waitUntil = Clock.PreciseUnscaledTime + PauseAfterResult;
     }
 
     // Paused: close whatever popup is on top, then press the button the screen offers.
     void ClickThroughScreens(UIManager ui)
     {
-        if (Clock.UnscaledTime < waitUntil) return;
-        waitUntil = Clock.UnscaledTime + PauseBeforeClick;
+        if (Clock.PreciseUnscaledTime < waitUntil) return;
+        waitUntil = Clock.PreciseUnscaledTime + PauseBeforeClick;
         if (ClosePopup()) return;
 
         var panel = ui.CurrentPanel;
@@ -126,8 +126,8 @@ public sealed class Autopilot : Behaviour
 
     bool ClosePopupDuringRun()
     {
-        if (Clock.UnscaledTime < popupCheckAt) return false;
-        popupCheckAt = Clock.UnscaledTime + PauseBeforeClick;
+        if (Clock.PreciseUnscaledTime < popupCheckAt) return false;
+        popupCheckAt = Clock.PreciseUnscaledTime + PauseBeforeClick;
         return ClosePopup();
     }
 
@@ -221,10 +221,10 @@ public sealed class Autopilot : Behaviour
         if (z > progressZ + 0.5f)
         {
             progressZ = z;
-            progressTime = Clock.Time;
+            progressTime = Clock.PreciseTime;
             return;
         }
-        if (!stuckNoted && Clock.Time - progressTime > 10f)
+        if (!stuckNoted && Clock.PreciseTime - progressTime > 10f)
         {
             stuckNoted = true;
             Log.Warning("Autopilot: no progress for 10 s at z " + z.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));

@@ -8,12 +8,12 @@ public class Jump : InteractableController
 {
     public float jumpForce = 10f;
     public Vector3 direction = new(0f, 1f, 0f);
-    public float lastJumpTime;
+    public double lastJumpTime;
 
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
-        if (Clock.Time < lastJumpTime + 0.5f) return;
-        lastJumpTime = Clock.Time;
+        if (Clock.PreciseTime < lastJumpTime + 0.5f) return;
+        lastJumpTime = Clock.PreciseTime;
 
         // A pad that belongs to a wall run is how the wall lets go: the wall stops holding.
         var wall = SceneObject.GetComponentInParent<WallRun>();

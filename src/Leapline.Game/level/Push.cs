@@ -13,6 +13,6 @@ public class Push : InteractableController
         var runner = animationController.GetComponent<PlayerController>();
         if (runner == null) return;
         runner.extraSpeed += speedGain;
-        runner.lastExtraSpeedPushTime = Clock.Time;
+        runner.lastExtraSpeedPushTime = Clock.PreciseTime;
     }
 }

@@ -12,7 +12,7 @@ namespace Leapline.Game;
 /// </summary>
 public class WallRun : InteractableController
 {
-    float lastDetachTime;
+    double lastDetachTime;
     const float detachDotValue = 0.3f;
     public bool disabled;
 
@@ -50,10 +50,10 @@ public class WallRun : InteractableController
         if ((dot > detachDotValue && rightSide) || (dot < -detachDotValue && !rightSide))
         {
             // Facing away: throw off at most once a second; inside the lock the velocity is left alone.
-            if (Clock.Time > lastDetachTime + 1f)
+            if (Clock.PreciseTime > lastDetachTime + 1f)
             {
                 SceneObject.GetComponentInChildren<Jump>()?.Enter(ref velocity, animationController);
-                lastDetachTime = Clock.Time;
+                lastDetachTime = Clock.PreciseTime;
             }
             return;
         }

@@ -37,11 +37,11 @@ public partial class PlayerController
     {
         float vy = arrivalVelocity.Y;
         if (!(vy < -5f)) return;
-        if (!(Clock.Time > lastLandTime + 0.5f)) return;
+        if (!(Clock.PreciseTime > lastLandTime + 0.5f)) return;
         if (IsSlideGeometry(hit.Transform)) return;
         if (isDead) return;
 
-        lastLandTime = Clock.Time;
+        lastLandTime = Clock.PreciseTime;
         SoundsManager.Instance?.PlayLandSound(vy / -20f);
         if (DoCheckRoll(vy)) return;
         if (cameraHolder != null)

@@ -49,7 +49,7 @@ public partial class PlayerController
         float baseSpeed = GameSettings.PlayerBaseSpeed;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         extraSpeed = Math.Clamp(extraSpeed, 0f, GameSettings.MaxExtraSpeed);
-        if (Clock.Time > lastExtraSpeedPushTime + 3f)
+        if (Clock.PreciseTime > lastExtraSpeedPushTime + 3f)
             extraSpeed = MathF.Max(extraSpeed - GameSettings.ExtraSpeedFadeTime * h, 0f);
         float flatLength = flat.Length();
         if (flatLength <= baseSpeed + extraSpeed) return;

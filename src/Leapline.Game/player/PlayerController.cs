@@ -19,8 +19,8 @@ public partial class PlayerController : Behaviour
     public Animator headBobbing;
     public Transform cameraHolder;
     public float extraSpeed;
-    public float lastLandTime;
-    public float lastExtraSpeedPushTime;
+    public double lastLandTime;
+    public double lastExtraSpeedPushTime;
     public float rollVelocity = -30f;
     public Vector3 velocity;
     public Vector3 lastPosition;
@@ -84,7 +84,7 @@ public partial class PlayerController : Behaviour
     public void AddSpeed(float speedGain)
     {
         extraSpeed += speedGain;
-        lastExtraSpeedPushTime = Clock.Time;
+        lastExtraSpeedPushTime = Clock.PreciseTime;
     }
 
     public void ApplyCameraSpeedEffects() => cameraController.ApplySpeedEffect(extraSpeed);

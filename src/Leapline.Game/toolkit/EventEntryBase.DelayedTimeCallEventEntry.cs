@@ -8,7 +8,7 @@ public partial class EventEntryBase
         public EventTimeMode eventTimeMode = EventTimeMode.Scaled;
         public Action methodToCall = Nothing;
         public float waitForSeconds;
-        float startTime = EventManagerTools.time;
+        double startTime = EventManagerTools.time;
 
         public override void Initialize() => startTime = EventManagerTools.time;
 

@@ -10,7 +10,7 @@ public partial class EventEntryBase
         public Action methodToCall = Nothing;
         public Action onFinishCall = Nothing;
         public float waitForSeconds;
-        float lastUpdateTime;
+        double lastUpdateTime;
 
         public override bool OperateAndCheck()
         {

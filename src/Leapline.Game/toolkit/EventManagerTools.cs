@@ -12,7 +12,7 @@ public class EventManagerTools : Behaviour
     static int entriesCount;
 
     // One copy of the clocks per pass, so every entry sees the same values.
-    public static float time;
+    public static double time;
     public static float timeScale;
     public static float deltaTime;
     public static float unscaledDeltaTime;
@@ -30,7 +30,8 @@ public class EventManagerTools : Behaviour
                 host.SurviveSceneLoads();
                 // A new scheduler starts with no entries and has had no pass yet.
                 entriesCount = 0;
-                time = timeScale = deltaTime = unscaledDeltaTime = 0f;
+                time = 0d;
+                timeScale = deltaTime = unscaledDeltaTime = 0f;
             }
             return instance;
         }
@@ -46,7 +47,7 @@ public class EventManagerTools : Behaviour
 
     protected override void Update()
     {
-        time = Clock.Time;
+        time = Clock.PreciseTime;
         timeScale = Clock.TimeScale;
         deltaTime = Clock.DeltaTime;
         unscaledDeltaTime = Clock.UnscaledDeltaTime;

@@ -69,11 +69,11 @@ public static class PoolManager
     static void RemoveLater(SceneObject o, float delay)
     {
         if (delay <= 0f) { Remove(o); return; }
-        float start = Clock.Time;
+        double start = Clock.PreciseTime;
         EventManagerTools.StartEvent(new EventEntryBase.DelayedPredicateCallEventEntry
         {
             // Something else may deactivate it meanwhile; that settles it early.
-            waitUntil = () => !o.IsAlive || !o.ActiveSelf || Clock.Time > start + delay,
+            waitUntil = () => !o.IsAlive || !o.ActiveSelf || Clock.PreciseTime > start + delay,
             methodToCall = () => Remove(o),
         });
     }

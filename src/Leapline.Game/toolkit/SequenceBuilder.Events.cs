@@ -34,7 +34,7 @@ public partial class SequenceBuilder
     {
         public float seconds;
         public bool ignoreTimeScale;
-        float startTime;
+        double startTime;
 
         public SequenceWaitForSeconds(float seconds, bool ignoreTimeScale)
         {
@@ -44,8 +44,8 @@ public partial class SequenceBuilder
 
         public override bool IsEventFinished()
         {
-            if (startTime == 0f) startTime = Clock.UnscaledTime;
-            float elapsed = Clock.UnscaledTime - startTime;
+            if (startTime == 0d) startTime = Clock.PreciseUnscaledTime;
+            float elapsed = (float)(Clock.PreciseUnscaledTime - startTime);
             if (!ignoreTimeScale) elapsed *= Clock.TimeScale;
             return elapsed >= seconds;
         }
@@ -80,7 +80,7 @@ public partial class SequenceBuilder
         public float duration;
         public Action<float> action;
         public TimerIterationMode iterationMode;
-        float startTime;
+        double startTime;
         float t;
 
         public SequenceTimer(float duration, Action<float> action, TimerIterationMode iterationMode)
@@ -92,8 +92,8 @@ public partial class SequenceBuilder
 
         public override void Update()
         {
-            if (startTime == 0f) startTime = Clock.UnscaledTime;
-            float elapsed = Clock.UnscaledTime - startTime;
+            if (startTime == 0d) startTime = Clock.PreciseUnscaledTime;
+            float elapsed = (float)(Clock.PreciseUnscaledTime - startTime);
             if (iterationMode != TimerIterationMode.DeltaUnscaled) elapsed *= Clock.TimeScale;
             t = MathF.Min(elapsed / duration, 1f);
             action(t);

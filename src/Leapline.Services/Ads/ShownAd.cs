@@ -14,7 +14,7 @@ public sealed class ShownAd
     public string AdUnit { get; }
     public float Duration { get; }
     public float ClosableAfter { get; }
-    public float StartedAt { get; }
+    public double StartedAt { get; }
 
     /// <summary>Watched to the end (a rewarded ad has then granted its reward, unless skipped).</summary>
     public bool Completed { get; internal set; }
@@ -27,11 +27,11 @@ public sealed class ShownAd
         AdUnit = unit;
         Duration = s.duration;
         ClosableAfter = Math.Min(s.closableAfter, s.duration);
-        StartedAt = Clock.UnscaledTime;
+        StartedAt = Clock.PreciseUnscaledTime;
     }
 
     /// <summary>Real seconds since the ad appeared (the game may be paused meanwhile).</summary>
-    public float Elapsed => Clock.UnscaledTime - StartedAt;
+    public float Elapsed => (float)(Clock.PreciseUnscaledTime - StartedAt);
 
     public float Remaining => MathF.Max(0f, Duration - Elapsed);
 

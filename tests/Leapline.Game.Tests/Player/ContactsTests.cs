@@ -30,7 +30,7 @@ public class ContactsTests : GameTest
     {
         var rig = Falling(vy);
         float rest = rig.Runner.cameraHolder.LocalPosition.Y;
-        float landTime = rig.Runner.lastLandTime;
+        double landTime = rig.Runner.lastLandTime;
 
         float deepest = 0f;
         for (int i = 0; i < 20; i++)
@@ -142,7 +142,7 @@ public class ContactsTests : GameTest
     {
         var rig = Falling(-10f);
         rig.Seconds(0.1f);
-        float first = rig.Runner.lastLandTime;
+        double first = rig.Runner.lastLandTime;
         Assert.True(first > 0f);
         rig.Seconds(0.2f);
 

@@ -35,6 +35,28 @@ public class AutopilotTests : Ads.ServicesGameTest
         Assert.IsType<AutopilotInput>(Input.Backend);
     }
 
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(3 * 86400d)]
+    [InlineData(7 * 86400d)]
+    public void A_level_is_timed_the_same_a_week_into_a_run_as_at_start(double runningFor)
+    {
+        RunFor(runningFor);
+        var order = LevelSceneTests.RegisterLevels(LevelSceneTests.TurnLevel);
+        var pilot = Autopilot.Install(order.Length);
+        Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
+        double played = 0;
+        for (int f = 0; f < 60 * 60 && pilot.Results.Count == 0; f++)
+        {
+            Runtime.Tick(1f / 60f);
+            if (GameManager.gameState == GameState.Running) played += Clock.FrameDeltaTime;
+        }
+
+        var result = Assert.Single(pilot.Results);
+        Assert.True(result.Finished, result.ToString());
+        Assert.Equal(played, result.Seconds, 0.1);
+    }
+
     [Fact]
     public void After_a_fall_it_retries_the_same_level_and_reports_each_fall()
     {

@@ -117,7 +117,7 @@ public class EventManagerToolsTests : GameTest
         {
             waitForSeconds = 1,
             killSwitchPredicate = () => kill,
-            methodToCall = () => calls.Add(EventManagerTools.time),
+            methodToCall = () => calls.Add((float)EventManagerTools.time),
             onFinishCall = () => finished++,
         });
         Frames(20, Dt);

@@ -26,7 +26,7 @@ public sealed class GDPRPanel : Behaviour
     /// <summary>Real seconds the start waits for a stored consent before it decides.</summary>
     internal float timeout;
 
-    float startTime;
+    double startTime;
 
     /// <summary>The sharing answer; stored inverted ("DoShare" 0 means sharing is allowed).</summary>
     public static bool ShareWithAdvertisers
@@ -64,8 +64,8 @@ public sealed class GDPRPanel : Behaviour
     IEnumerator FirstFrame()
     {
         panel?.SetActive(false);
-        startTime = Clock.UnscaledTime;
-        yield return new WaitUntil(() => Clock.UnscaledTime > startTime + timeout || Consented);
+        startTime = Clock.PreciseUnscaledTime;
+        yield return new WaitUntil(() => Clock.PreciseUnscaledTime > startTime + timeout || Consented);
         yield return new WaitSeconds(1f);
         if (Consented)
         {
