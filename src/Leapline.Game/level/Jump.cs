@@ -19,8 +19,8 @@ public class Jump : InteractableController
         var wall = SceneObject.GetComponentInParent<WallRun>();
         if (wall != null) wall.disabled = true;
 
-        // Added to the velocity the runner has, vertical part included.
-        velocity += LevelMath.Normalized(direction) * jumpForce;
+        // Added to the velocity the runner has, vertical part included; the jump upgrade throws harder.
+        velocity += LevelMath.Normalized(direction) * (jumpForce * UpgradeEffects.JumpFactor);
 
         animationController.Jump();
         SoundsManager.Instance?.PlayJumpSound();

@@ -46,7 +46,8 @@ public partial class PlayerController
     void ApplyMovementClamping()
     {
         float h = Clock.DeltaTime;
-        float baseSpeed = GameSettings.PlayerBaseSpeed;
+        // The speed upgrade raises the speed the runner is held to (1 without upgrades).
+        float baseSpeed = GameSettings.PlayerBaseSpeed * UpgradeEffects.SpeedFactor;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         extraSpeed = Math.Clamp(extraSpeed, 0f, GameSettings.MaxExtraSpeed);
         if (Clock.PreciseTime > lastExtraSpeedPushTime + 3f)

@@ -30,6 +30,7 @@ public static class LevelCanvas
         var hud = BuildGame(play.Transform, game);
         BuildFail(fail.Transform, game);
         BuildWin(win.Transform, game);
+        ShopScreens.Build(root, main, fail, win);
 
         root.AddComponent<UIManager>(m =>
         {

@@ -24,6 +24,7 @@ public static class LevelScene
         new SceneObject("GameSettings").AddComponent<GameSettings>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>(g => g.glassShatterEffect = GlassShatter.Template);
         SoundsRig.Build();
+        new SceneObject("UpgradeEffects").AddComponent<UpgradeEffects>();
         // Asks for the one interstitial that may follow an app start (from the third start on).
         new SceneObject("ShowPostInterstitial").AddComponent<ShowPostInterstitial>();
 

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The speed and jump upgrades of the main panel: prices them, sells them for coins, and gives each
+/// once per scene for a watched rewarded ad when the player cannot pay. Every element is optional.
+/// </summary>
+public sealed class UpgradesUI : Behaviour
+{
+    const int MaxPrice = 400;
+
+    public UiText speedLevelText, jumpLevelText;
+    public UiText speedPriceText, jumpPriceText;
+    /// <summary>What the current level does, e.g. "+4 % top speed".</summary>
+    public UiText speedEffectText, jumpEffectText;
+    public SceneObject speedCoinBuy, jumpCoinBuy;
+    public SceneObject speedVideoBuy, jumpVideoBuy;
+
+    bool watchedSpeedAd, watchedJumpAd;
+
+    public bool WatchedSpeedAd => watchedSpeedAd;
+    public bool WatchedJumpAd => watchedJumpAd;
+
+    static SaveData Save => SaveDataManager.SaveData;
+
+    protected override void Start() => Refresh();
+
+    /// <summary>
+    /// The price of the level after <paramref name="level"/>: level × 50 + 50, at most 400. A level
+    /// below 1 (an edited save) is priced as level 1, so no save can make an upgrade cheap or free.
+    /// </summary>
+    public static int PriceFor(int level) => (int)Math.Min(Math.Max(level, 1) * 50L + 50L, MaxPrice);
+
+    public int GetSpeedPrice() => PriceFor(Save.speedUpgrade);
+    public int GetJumpPrice() => PriceFor(Save.jumpUpgrade);
+
+    public bool CanBuySpeedUpgrade() => Save.coins >= GetSpeedPrice();
+    public bool CanBuyJumpUpgrade() => Save.coins >= GetJumpPrice();
+
+    public void BUTTON_UpgradeSpeed()
+    {
+        if (CanBuySpeedUpgrade()) { Upgrade(speed: true, pay: true); return; }
+        if (watchedSpeedAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
+        AdsManager.Instance?.ShowRewardedVideo(s =>
+        {
+            watchedSpeedAd = s;
+            if (s) Upgrade(speed: true, pay: false);
+            else CoinsUI.Instance?.NotEnoughMoney();
+        });
+    }
+
+    public void BUTTON_UpgradeJump()
+    {
+        if (CanBuyJumpUpgrade()) { Upgrade(speed: false, pay: true); return; }
+        if (watchedJumpAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
+        AdsManager.Instance?.ShowRewardedVideo(s =>
+        {
+            watchedJumpAd = s;
+            if (s) Upgrade(speed: false, pay: false);
+            else CoinsUI.Instance?.NotEnoughMoney();
+        });
+    }
+
+    void Upgrade(bool speed, bool pay)
+    {
+        var save = Save;
+        if (pay)
+        {
+            save.coins -= speed ? GetSpeedPrice() : GetJumpPrice();
+            CoinsUI.Instance?.UpdateCoinTexts();
+        }
+        // No upper bound, but a level at the top of the range stays there instead of wrapping round.
+        if (speed) save.speedUpgrade = Next(save.speedUpgrade);
+        else save.jumpUpgrade = Next(save.jumpUpgrade);
+        // Coins paid or a level granted is earned progress: stored at once.
+        SaveDataManager.SaveNow();
+
+        var levelText = speed ? speedLevelText : jumpLevelText;
+        if (levelText != null)
+        {
+            Tweens.Complete(levelText.Transform);
+            levelText.Transform.TweenPunchScale(Vector3.One, 0.25f, 1, 0f);
+        }
+        Refresh();
+    }
+
+    static int Next(int level) => level < 1 ? 2 : level == int.MaxValue ? level : level + 1;
+
+    /// <summary>Texts show the levels, prices and effects; each upgrade offers coins or a video.</summary>
+    public void Refresh()
+    {
+        var save = Save;
+        SetText(speedLevelText, save.speedUpgrade.ToString(CultureInfo.InvariantCulture));
+        SetText(jumpLevelText, save.jumpUpgrade.ToString(CultureInfo.InvariantCulture));
+        SetText(speedPriceText, GetSpeedPrice().ToString(CultureInfo.InvariantCulture));
+        SetText(jumpPriceText, GetJumpPrice().ToString(CultureInfo.InvariantCulture));
+        SetText(speedEffectText, UpgradeEffects.Describe(UpgradeEffects.SpeedBonus(save.speedUpgrade), "top speed"));
+        SetText(jumpEffectText, UpgradeEffects.Describe(UpgradeEffects.JumpBonus(save.jumpUpgrade), "jump reach"));
+        ShowMode(!CanBuySpeedUpgrade() && !watchedSpeedAd, speedCoinBuy, speedVideoBuy);
+        ShowMode(!CanBuyJumpUpgrade() && !watchedJumpAd, jumpCoinBuy, jumpVideoBuy);
+    }
+
+    static void SetText(UiText t, string s)
+    {
+        if (t != null) t.Text = s;
+    }
+
+    static void ShowMode(bool video, SceneObject coinBuy, SceneObject videoBuy)
+    {
+        videoBuy?.SetActive(video);
+        coinBuy?.SetActive(!video);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests.Ui;
+
+// The video buttons go through the real ads facade and the local ad network.
+public class CoinsAndUpgradesTests : Ads.ServicesGameTest
+{
+    static UpgradesUI Upgrades => UIManager.Instance.SceneObject.GetComponent<UpgradesUI>();
+    static UiText Balance => CoinsUI.Instance.coinTexts[0];
+
+    static SceneObject Named(string name) => Runtime.Scenes.FindObject(name);
+    static string TextOf(string node) => Named(node).GetComponent<UiText>().Text;
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(2, 150)]
+    [InlineData(6, 350)]
+    [InlineData(7, 400)]
+    [InlineData(20, 400)]
+    // Edited saves: nothing below level 1 is cheaper than level 1, and a huge level does not wrap round.
+    [InlineData(0, 100)]
+    [InlineData(-40, 100)]
+    [InlineData(int.MinValue, 100)]
+    [InlineData(int.MaxValue, 400)]
+    public void The_price_of_the_next_level_grows_by_50_and_stops_at_400(int level, int price) =>
+        Assert.Equal(price, UpgradesUI.PriceFor(level));
+
+    [Fact]
+    public void A_fresh_save_shows_level_1_price_100_and_offers_videos()
+    {
+        GameRig.Build();
+        var ui = Upgrades;
+        Assert.Equal(("1", "1"), (ui.speedLevelText.Text, ui.jumpLevelText.Text));
+        Assert.Equal(("100", "100"), (ui.speedPriceText.Text, ui.jumpPriceText.Text));
+        Assert.True(ui.speedVideoBuy.ActiveSelf && ui.jumpVideoBuy.ActiveSelf);
+        Assert.False(ui.speedCoinBuy.ActiveSelf || ui.jumpCoinBuy.ActiveSelf);
+        Assert.Equal("0", Balance.Text);
+        Assert.Equal("+0 % top speed", ui.speedEffectText.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buying_with_exactly_the_price_leaves_0_coins_the_next_level_and_reaches_storage(bool speed)
+    {
+        var rig = GameRig.Build();
+        rig.Save.coins = 100;
+        var ui = Upgrades;
+        ui.Refresh();
+        CoinsUI.Instance.UpdateCoinTexts();
+        Assert.True((speed ? ui.speedCoinBuy : ui.jumpCoinBuy).ActiveSelf);
+
+        Named(speed ? "SpeedCoinButton" : "JumpCoinButton").GetComponent<UiButton>().Click();
+
+        Assert.Equal(0, rig.Save.coins);
+        Assert.Equal(2, speed ? rig.Save.speedUpgrade : rig.Save.jumpUpgrade);
+        Assert.Equal(1, speed ? rig.Save.jumpUpgrade : rig.Save.speedUpgrade);
+        Assert.Equal("150", (speed ? ui.speedPriceText : ui.jumpPriceText).Text);
+        Assert.Equal("2", (speed ? ui.speedLevelText : ui.jumpLevelText).Text);
+        Assert.True((speed ? ui.speedVideoBuy : ui.jumpVideoBuy).ActiveSelf);
+        Assert.Equal("0", Balance.Text);
+        // Paid coins are stored at once, not at the next pause.
+        string stored = Prefs.GetString("SaveData");
+        Assert.Contains("\"coins\":0", stored);
+        Assert.Contains(speed ? "\"speedUpgrade\":2" : "\"jumpUpgrade\":2", stored);
+    }
+
+    [Fact]
+    public void A_video_grants_one_level_per_scene_then_the_coin_button_only_warns()
+    {
+        StartAdManager(2f);
+        new SceneObject("Ads Facade").AddComponent<AdsManager>();
+        var rig = GameRig.Build();
+        var ui = Upgrades;
+
+        Named("SpeedVideoButton").GetComponent<UiButton>().Click();
+        Assert.NotNull(Network.Showing);
+        Seconds(5f);
+
+        Assert.Equal(2, rig.Save.speedUpgrade);
+        Assert.Equal(0, rig.Save.coins);
+        Assert.True(ui.WatchedSpeedAd);
+        // Watched: the coin button comes back although the player still cannot pay.
+        Assert.True(ui.speedCoinBuy.ActiveSelf);
+        Assert.False(ui.speedVideoBuy.ActiveSelf);
+        // The jump upgrade still has its own offer.
+        Assert.True(ui.jumpVideoBuy.ActiveSelf);
+
+        Seconds(1f);
+        Named("SpeedCoinButton").GetComponent<UiButton>().Click();
+        Assert.Null(Network.Showing);
+        Assert.Equal(2, rig.Save.speedUpgrade);
+        Frames(2);
+        Assert.True(Balance.Color.g < 0.6f, "the balance flashes red");
+    }
+
+    [Fact]
+    public void The_warning_flashes_four_times_and_a_second_one_keeps_the_rest_colour()
+    {
+        GameRig.Build();
+        var rest = Balance.Color;
+        var coins = CoinsUI.Instance;
+
+        coins.NotEnoughMoney();
+        Frames(4);
+        Assert.True(Balance.Color.g < 0.6f, "red at the start of a flash");
+
+        // Half way through a flash: the second warning must not take this reddish colour as its rest.
+        coins.NotEnoughMoney();
+        int reds = 0;
+        bool wasRed = false;
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(1);
+            bool red = Balance.Color.g < 0.2f;
+            if (red && !wasRed) reds++;
+            wasRed = red;
+        }
+        Assert.Equal(4, reds);
+        Assert.Equal(rest, Balance.Color);
+        Assert.Equal(Vector3.One, Balance.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void An_edited_save_with_negative_levels_and_coins_never_buys_for_free()
+    {
+        var rig = GameRig.Build();
+        rig.Save.coins = -500;
+        rig.Save.speedUpgrade = -7;
+        var ui = Upgrades;
+        ui.Refresh();
+
+        Assert.Equal("100", ui.speedPriceText.Text);
+        Assert.False(ui.CanBuySpeedUpgrade());
+        rig.Save.coins = 99;
+        Assert.False(ui.CanBuySpeedUpgrade());
+        rig.Save.coins = 100;
+        ui.BUTTON_UpgradeSpeed();
+        Assert.Equal(0, rig.Save.coins);
+    }
+}
