@@ -2,11 +2,16 @@ namespace Leapline.Engine;
 
 /// <summary>
 /// Tracks every live component and calls its lifecycle methods. Lists are only appended to during a
-/// frame and compacted at its end, so a frame's loops never allocate or skip.
+/// frame and compacted at its end, so a frame's loops never allocate or skip. Each frame phase has
+/// its own list, holding only the components whose type overrides that call, in the order they
+/// woke (the order of the whole live list), so an empty body costs nothing per frame.
 /// </summary>
 internal static class Lifecycle
 {
     static readonly List<Component> live = new();
+    static readonly List<Component> fixedUpdaters = new();
+    static readonly List<Component> updaters = new();
+    static readonly List<Component> lateUpdaters = new();
     static List<Component> pendingStart = new();
     static List<Component> startingNow = new();
     static readonly List<SceneObject> destroyObjects = new();
@@ -26,7 +31,7 @@ internal static class Lifecycle
         {
             c.awoken = true;
             // Engine parts with nothing to do per frame (colliders, UI data) stay out of the frame loops.
-            if (c.WantsUpdates) live.Add(c);
+            if (c.WantsUpdates) Track(c);
             Guard(c, static x => x.Awake(), "Awake");
             if (c.destroyed || !c.IsActiveAndEnabled) return;
         }
@@ -41,6 +46,15 @@ internal static class Lifecycle
             c.enabledCalled = false;
             Guard(c, static x => x.OnDisable(), "OnDisable");
         }
+    }
+
+    static void Track(Component c)
+    {
+        live.Add(c);
+        var phases = FramePhaseTable.Of(c.GetType());
+        if ((phases & FramePhases.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((phases & FramePhases.Update) != 0) updaters.Add(c);
+        if ((phases & FramePhases.LateUpdate) != 0) lateUpdaters.Add(c);
     }
 
     internal static void RunStarts()
@@ -60,9 +74,9 @@ internal static class Lifecycle
 
     internal static void RunFixedUpdates()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < fixedUpdaters.Count; i++)
         {
-            var c = live[i];
+            var c = fixedUpdaters[i];
             if (!Ready(c)) continue;
             try { c.FixedUpdate(); } catch (Exception e) { Report(e, c, "FixedUpdate"); }
         }
@@ -70,9 +84,9 @@ internal static class Lifecycle
 
     internal static void RunUpdates()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < updaters.Count; i++)
         {
-            var c = live[i];
+            var c = updaters[i];
             if (!Ready(c)) continue;
             try { c.Update(); } catch (Exception e) { Report(e, c, "Update"); }
         }
@@ -80,9 +94,9 @@ internal static class Lifecycle
 
     internal static void RunLateUpdates()
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < lateUpdaters.Count; i++)
         {
-            var c = live[i];
+            var c = lateUpdaters[i];
             if (!Ready(c)) continue;
             try { c.LateUpdate(); } catch (Exception e) { Report(e, c, "LateUpdate"); }
         }
@@ -111,6 +125,9 @@ internal static class Lifecycle
         if (needsCompaction)
         {
             live.RemoveAll(static c => c.destroyed);
+            fixedUpdaters.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static c => c.destroyed);
+            lateUpdaters.RemoveAll(static c => c.destroyed);
             needsCompaction = false;
         }
     }
@@ -159,6 +176,9 @@ internal static class Lifecycle
     internal static void Reset()
     {
         live.Clear();
+        fixedUpdaters.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
         pendingStart.Clear();
         startingNow.Clear();
         destroyObjects.Clear();
