@@ -57,11 +57,11 @@ public static partial class LevelLoader
         obj.Transform.Position = at;
         obj.Transform.Rotation = o.Orientation;
         obj.AddComponent<SphereCollider>(s => { s.Radius = 0.6f; s.IsTrigger = true; });
-        obj.AddComponent<Coin>(c => c.amount = o.Integer("amount"));
-        // A disc standing up, turned by the coin about the world's up.
+        // A disc standing up, turned by the coin about the world's up (the trigger stays still).
         var disc = Child("Disc", obj, Vector3.Zero);
         disc.Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
         Look(disc, PrimitiveShape.Cylinder, new Vector3(0.8f, 0.12f, 0.8f), cx.Material(o.Color ?? new Color(1f, 0.8f, 0.1f), glow: true), isStatic: false);
+        obj.AddComponent<Coin>(c => { c.amount = o.Integer("amount"); c.spinner = disc.Transform; });
         return obj;
     }
 
