@@ -25,6 +25,13 @@ public static class GameBoot
                 Log.Error("Level file skipped: " + e.Message);
                 continue;
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A fault the reader did not foresee: still only this file is lost. The message
+                // of a library exception may quote the file, so only its type is logged.
+                Log.Error($"Level file skipped: {Path.GetFileName(path)}: could not be read ({e.GetType().Name})");
+                continue;
+            }
             int index = levels.Count + 1;
             LevelScene.Register(index, level);
             levels.Add(index);

@@ -54,6 +54,14 @@ public class LevelFileReaderTests
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 4.9,"), "lvl.json: \"parTime\" must be from 5 to 600 seconds" },
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 601,"), "lvl.json: \"parTime\" must be from 5 to 600 seconds" },
         { "{ \"name\": \"T\",\n  \"start\": { \"position\": [0, 0, 0] } \n \"objects\": [] }", "lvl.json: is not valid JSON (line 3" },
+        // A lone surrogate escape is valid JSON but no text: refused where it sits.
+        { "{ \"name\": \"Pit\\ud800\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [" + Finish + "] }", "lvl.json: \"name\" holds an unpaired surrogate escape" },
+        { Level("{ \"kind\": \"block\", \"name\": \"\\udc00wall\", \"position\": [0, 1, 2] }"), "lvl.json: objects[1] (block): \"name\" holds an unpaired surrogate escape" },
+        { Level("{ \"kind\": \"block\", \"\\ud83dsize\": [1, 1, 1], \"position\": [0, 1, 2] }"), "lvl.json: objects[1] (block): has a field name that holds an unpaired surrogate escape" },
+        { Level("{ \"kind\": \"blo\\ud800ck\", \"position\": [0, 1, 2] }"), "lvl.json: objects[1]: \"kind\" holds an unpaired surrogate escape" },
+        { Level("{ \"kind\": \"event\", \"position\": [0, 1, 2], \"OnTrigger\": [ { \"target\": \"x\\ud800\", \"action\": \"destroy\" } ] }"),
+            "lvl.json: objects[1] (event): \"OnTrigger[0].target\" holds an unpaired surrogate escape" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"theme\": { \"sky\\udfff\": \"#8899aa\" },"), "lvl.json: \"theme\" has a field name inside that holds an unpaired surrogate escape" },
         { "[1, 2]", "lvl.json: must hold one JSON object" },
         { "   ", "lvl.json: is empty" },
     };

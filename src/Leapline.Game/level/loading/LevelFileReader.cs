@@ -45,7 +45,11 @@ public static partial class LevelFileReader
             throw new LevelFileException(fileName, -1, null, null,
                 $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {FirstSentence(e.Message)}", e);
         }
-        using (doc) return ReadLevel(doc.RootElement, fileName);
+        using (doc)
+        {
+            CheckTexts(doc.RootElement, fileName);
+            return ReadLevel(doc.RootElement, fileName);
+        }
     }
 
     static LevelFile ReadLevel(JsonElement root, string file)
