@@ -31,6 +31,7 @@ public static class LevelCanvas
         BuildFail(fail.Transform, game);
         BuildWin(win.Transform, game);
         ShopScreens.Build(root, main, fail, win);
+        SettingsPanelBuilder.Build(t, main.Transform);
 
         root.AddComponent<UIManager>(m =>
         {
@@ -48,18 +49,19 @@ public static class LevelCanvas
         return root;
     }
 
-    static Action Clicked(Action action) => () =>
+    /// <summary>A button a player presses: click sound and bounce.</summary>
+    static UiButton Pressable(UiButton button)
     {
-        SoundsManager.Instance?.PlayButtonClickSound();
-        action();
-    };
+        Widgets.Feedback(button);
+        return button;
+    }
 
     static void BuildMain(Transform panel, GameManager game)
     {
         UiKit.Text("Title", panel, "LEAPLINE", 110f, Middle, new Vector2(0f, -250f), new Vector2(900f, 130f), UiKit.Accent);
         UiKit.Image("HintBack", panel, UiKit.Shade, Middle, new Vector2(0f, 30f), new Vector2(900f, 56f)).RaycastTarget = false;
         UiKit.Text("Hint", panel, "Drag to steer - jump, wall-run, slide to the finish", 30f, Middle, new Vector2(0f, 30f), new Vector2(1000f, 50f));
-        UiKit.Button("PlayButton", panel, "PLAY", UiKit.Good, Middle, new Vector2(0f, 150f), new Vector2(320f, 100f), Clicked(game.BUTTON_Play));
+        Widgets.Pulse(Pressable(UiKit.Button("PlayButton", panel, "PLAY", UiKit.Good, Middle, new Vector2(0f, 150f), new Vector2(320f, 100f), game.BUTTON_Play)));
     }
 
     readonly struct Hud
@@ -83,7 +85,7 @@ public static class LevelCanvas
         UiKit.Text("Line1", card.Transform, "You run by yourself. Drag to look and steer.", 28f, Top, new Vector2(0f, 130f), new Vector2(700f, 40f));
         UiKit.Text("Line2", card.Transform, "Jump pads throw you, walls carry you, gaps need a slide.", 28f, Top, new Vector2(0f, 175f), new Vector2(720f, 40f));
         var cardObject = card;
-        UiKit.Button("TutorialPlayButton", card.Transform, "PLAY", UiKit.Good, Bottom, new Vector2(0f, -75f), new Vector2(260f, 84f), Clicked(() =>
+        Pressable(UiKit.Button("TutorialPlayButton", card.Transform, "PLAY", UiKit.Good, Bottom, new Vector2(0f, -75f), new Vector2(260f, 84f), () =>
         {
             game.BUTTON_Play();
             cardObject.SetActive(false);
@@ -113,7 +115,7 @@ public static class LevelCanvas
         UiKit.Text("Title", panel, "YOU FELL", 96f, Middle, new Vector2(0f, -150f), new Vector2(900f, 120f), UiKit.Bad);
         // The save-me offer goes here when rewarded ads are wired to the screens.
         UiKit.Node("SaveMeSlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
-        UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), Clicked(game.BUTTON_RetryLevel));
+        Pressable(UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_RetryLevel));
     }
 
     static void BuildWin(Transform panel, GameManager game)
@@ -122,6 +124,6 @@ public static class LevelCanvas
         UiKit.Text("Title", panel, "LEVEL COMPLETE", 90f, Middle, new Vector2(0f, -150f), new Vector2(1000f, 120f), UiKit.Good);
         // The coin multiplier offer goes here when rewarded ads are wired to the screens.
         UiKit.Node("MultiplySlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
-        UiKit.Button("NextButton", panel, "NEXT", UiKit.Good, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), Clicked(game.BUTTON_NextLevel));
+        Widgets.Pulse(Pressable(UiKit.Button("NextButton", panel, "NEXT", UiKit.Good, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_NextLevel)));
     }
 }
