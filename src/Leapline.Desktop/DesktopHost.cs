@@ -39,6 +39,8 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Leapline");
         Raylib.SetTargetFPS(60);
+        // ESC belongs to the game (its pause panel); the window's close button still quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         var audio = RaylibAudioBackend.TryOpen();
         if (audio != null) Audio.Backend = audio;
@@ -51,6 +53,7 @@ public static class DesktopHost
         var window = new WindowStateWatcher();
         var faults = new DrawFaults();
         HostSetup.StartGame(options);
+        if (options.Presses.Count > 0) Input.Backend = new ScriptedKeys(Input.Backend, options.Presses);
 
         int shotFrame = options.ScreenshotFrame ?? options.Frames ?? -1;
         bool shotTaken = false;
@@ -59,6 +62,7 @@ public static class DesktopHost
             if (Raylib.WindowShouldClose() || signals.Requested) break;
             window.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             Runtime.BeginFrame(frame == 1 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            HostKeys.Update();
 
             Raylib.BeginDrawing();
             try { scene.Draw(); } catch (Exception e) { faults.Report(e, "the scene"); }

@@ -19,6 +19,8 @@ public sealed record HostOptions
     /// <summary>The engine's demo course instead of the game.</summary>
     public bool Demo { get; init; }
     public bool Help { get; init; }
+    /// <summary>Key presses played into the game: from a frame, a key held for some frames.</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
 
     public const string Usage = """
         usage: leapline [play] [options]
@@ -34,6 +36,8 @@ public sealed record HostOptions
           --shot FRAME:FILE     also save a PNG on that frame (repeatable)
           --autopilot           a bot plays: clicks the buttons and steers with drags
           --demo                the engine's demo course instead of the game
+          --press FRAME:KEY[:N] press KEY on that frame, held for N frames (default 1; repeatable),
+                                e.g. --press 30:R (instant restart), --press 200:Escape (pause)
           --data-dir DIR        keep saves and the log (leapline.log) in DIR
           --help                this text
         """;
@@ -56,6 +60,11 @@ public sealed record HostOptions
                     if (!Value(args, ref i, a, out string shotArg, out error)) return false;
                     if (!Shot(shotArg, out var shotAt, out error)) return false;
                     options = options with { Shots = options.Shots.Append(shotAt).ToArray() };
+                    break;
+                case "--press":
+                    if (!Value(args, ref i, a, out string pressArg, out error)) return false;
+                    if (!KeyPress.TryParse(pressArg, out var press, out error)) return false;
+                    options = options with { Presses = options.Presses.Append(press).ToArray() };
                     break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--frames":

@@ -44,6 +44,8 @@ public static class GameBoot
     public static void Start(GameStartOptions options)
     {
         var levels = RegisterScenes();
+        // A bot or a run without a window plays on whatever the window's focus does.
+        PauseController.PauseOnFocusLoss = !options.Autopilot && !options.Headless;
         if (options.Autopilot) Autopilot.Install(levels.Length);
         if (levels.Length == 0) return;
         Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);

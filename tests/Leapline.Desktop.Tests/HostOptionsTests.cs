@@ -16,6 +16,10 @@ public class HostOptionsTests
         Assert.True(o.Autopilot);
         Assert.Equal(new[] { (30, Path.GetFullPath("s/a.png")), (90, Path.GetFullPath("b.png")) }, o.Shots);
 
+        Assert.True(HostOptions.TryParse(new[] { "--press", "30:R", "--press", "200:escape:3" }, out o, out error), error);
+        Assert.Equal(new[] { new KeyPress(30, Leapline.Engine.Key.R, 1), new KeyPress(200, Leapline.Engine.Key.Escape, 3) }, o.Presses);
+        Assert.True(o.Presses[1].HeldOn(202) && !o.Presses[1].HeldOn(203));
+
         Assert.True(HostOptions.TryParse(new[] { "--headless", "--frames", "5", "--demo" }, out o, out error), error);
         Assert.True(o.Headless);
         Assert.True(o.Demo);
@@ -37,6 +41,11 @@ public class HostOptionsTests
     [InlineData("--shot needs FRAME:FILE", "--shot", "0:a.png")]
     [InlineData("--shot needs FRAME:FILE", "--shot", "12:")]
     [InlineData("--shot needs the window", "--headless", "--shot", "5:a.png")]
+    [InlineData("--press needs FRAME:KEY", "--press", "R")]
+    [InlineData("--press needs FRAME:KEY", "--press", "0:R")]
+    [InlineData("--press needs FRAME:KEY", "--press", "10:Jump")]
+    [InlineData("--press needs FRAME:KEY", "--press", "10:3")]
+    [InlineData("--press needs FRAME:KEY", "--press", "10:R:0")]
     public void RejectsMistakesWithAMessageNamingThem(string expected, params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

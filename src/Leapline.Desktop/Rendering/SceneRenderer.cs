@@ -61,10 +61,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLighting(eye);
         statics.Refresh();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        view = new ViewVolume(eye, rot, float.IsFinite(cam.FieldOfView) ? Math.Clamp(cam.FieldOfView, 1f, 179f) : 60f, aspect, cam.Near, cam.Far);
+        float fov = cam.VerticalFieldOfView;
+        view = new ViewVolume(eye, rot, fov, aspect, cam.Near, cam.Far);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.01f, cam.Far));
-        float fov = float.IsFinite(cam.FieldOfView) ? Math.Clamp(cam.FieldOfView, 1f, 179f) : 60f;
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -7,6 +7,7 @@ public static class Audio
     static readonly Action step = Step;
     static IAudioBackend backend;
     static float masterVolume = 1f;
+    static bool muted;
     static bool registered;
 
     /// <summary>Where sound goes. Changing it moves every live source onto the new backend (stopped).</summary>
@@ -21,7 +22,7 @@ public static class Audio
             if (old != null) for (int i = 0; i < sources.Count; i++) sources[i].DropVoice(old);
             sources.Clear();   // each source joins again when it next makes a voice
             backend = value ?? new SilentAudioBackend();
-            backend.MasterVolume = masterVolume;
+            backend.MasterVolume = Effective;
         }
     }
 
@@ -32,9 +33,25 @@ public static class Audio
         set
         {
             masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            Backend.MasterVolume = masterVolume;
+            Backend.MasterVolume = Effective;
         }
     }
+
+    /// <summary>
+    /// Silences everything without touching <see cref="MasterVolume"/> (a pause screen): whatever
+    /// sets the master volume meanwhile is heard as soon as this is cleared.
+    /// </summary>
+    public static bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            Backend.MasterVolume = Effective;
+        }
+    }
+
+    static float Effective => muted ? 0f : masterVolume;
 
     internal static void Add(AudioSource s) => sources.Add(s);
     internal static void Remove(AudioSource s) => sources.Remove(s);
@@ -54,5 +71,6 @@ public static class Audio
         sources.Clear();
         backend = null;
         masterVolume = 1f;
+        muted = false;
     }
 }

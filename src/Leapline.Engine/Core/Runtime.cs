@@ -17,6 +17,13 @@ public static class Runtime
 
     public static bool IsBuilding => buildDepth > 0;
 
+    /// <summary>
+    /// While set, frames run with no time passing: no scaled or real seconds, no fixed steps, so
+    /// every clock-driven ramp (slow motion, a revival, a delayed call) waits where it is. Input,
+    /// the canvas and per-frame calls still run, so a pause screen can be used.
+    /// </summary>
+    public static bool TimeFrozen { get; set; }
+
     /// <summary>Called once per fixed step after the FixedUpdates (physics sets this).</summary>
     internal static Action<float> PhysicsStep;
 
@@ -60,7 +67,7 @@ public static class Runtime
     public static void BeginFrame(float realSeconds)
     {
         while (appEvents.Count > 0) appEvents.Dequeue()();
-        Clock.BeginFrame(realSeconds);
+        Clock.BeginFrame(TimeFrozen ? 0f : realSeconds);
         InputStep?.Invoke();
         AudioStep?.Invoke();
         Lifecycle.RunStarts();
@@ -117,6 +124,7 @@ public static class Runtime
         built.Clear();
         buildDepth = 0;
         quitSent = false;
+        TimeFrozen = false;
         Resetting?.Invoke();
         Scenes = new SceneManager();
     }

@@ -8,8 +8,13 @@ namespace Leapline.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Field of view in degrees: vertical, or along the longer side with <see cref="FieldOfViewOnLongerSide"/>.</summary>
     public float FieldOfView = 60f;
+    /// <summary>
+    /// <see cref="FieldOfView"/> is the angle across the longer side of the screen (the vertical on
+    /// a portrait screen, the horizontal on a landscape one) rather than always the vertical.
+    /// </summary>
+    public bool FieldOfViewOnLongerSide;
     public float Near = 0.3f;
     public float Far = 1000f;
     /// <summary>Among enabled cameras the one with the highest depth is <see cref="Main"/>.</summary>
@@ -31,6 +36,11 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The vertical angle in degrees the projection uses on the current screen.</summary>
+    public float VerticalFieldOfView => FieldOfViewOnLongerSide
+        ? FieldOfViewRule.VerticalFromLongerSide(FieldOfView, Screen.Width, Screen.Height)
+        : (float.IsFinite(FieldOfView) ? Math.Clamp(FieldOfView, FieldOfViewRule.MinDegrees, FieldOfViewRule.MaxDegrees) : 60f);
+
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 
     /// <summary>
@@ -44,7 +54,7 @@ public sealed class Camera : Component
         float z = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rot));
         float x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rot));
         float y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rot));
-        float t = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float t = MathF.Tan(VerticalFieldOfView * 0.5f * Angles.Deg2Rad);
         float w = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float ndcX = x / (w * t * Aspect);
         float ndcY = y / (w * t);
@@ -54,7 +64,7 @@ public sealed class Camera : Component
     /// <summary>The world direction (unit length) from the camera through a screen pixel (origin top-left, y down).</summary>
     public Vector3 ScreenPointToDirection(Vector2 screen)
     {
-        float t = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float t = MathF.Tan(VerticalFieldOfView * 0.5f * Angles.Deg2Rad);
         float ndcX = Screen.Width > 0 ? screen.X / Screen.Width * 2f - 1f : 0f;
         float ndcY = Screen.Height > 0 ? 1f - screen.Y / Screen.Height * 2f : 0f;
         var local = new Vector3(ndcX * t * Aspect, ndcY * t, 1f);

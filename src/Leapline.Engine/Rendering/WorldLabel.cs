@@ -23,7 +23,7 @@ public sealed class WorldLabel : Component
     {
         if (WorldHeight <= 0f) return FontSize;
         if (depth <= 1e-4f) return MaxPixelSize;
-        float visible = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
+        float visible = 2f * depth * MathF.Tan(camera.VerticalFieldOfView * 0.5f * Angles.Deg2Rad);
         return Math.Min(MaxPixelSize, WorldHeight / visible * Screen.Height);
     }
 

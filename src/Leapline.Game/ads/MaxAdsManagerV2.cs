@@ -52,6 +52,9 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
     readonly List<Action> requestListeners = new();
     bool interstitialOnScreen;
 
+    /// <summary>True while an interstitial is on screen (the game is then stopped and muted).</summary>
+    public bool IsInterstitialOnScreen => interstitialOnScreen;
+
     Action loadInterstitial, loadRewarded, restoreListener;
     Action<Scene> sceneLoaded;
     bool isInstance;

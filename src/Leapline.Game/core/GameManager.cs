@@ -54,6 +54,28 @@ public class GameManager : Behaviour
         gameState = GameState.Running;
     }
 
+    /// <summary>
+    /// Starts the level at once, as a second Play would: no main panel, no tutorial card (the
+    /// quick restart).
+    /// </summary>
+    public void StartRunNow()
+    {
+        UIManager.Instance?.ToggleGame();
+        GameEvents.CallStart();
+        gameState = GameState.Running;
+    }
+
+    /// <summary>Holds a running level still for the pause screen; false when no level is running.</summary>
+    public bool HoldRun()
+    {
+        if (gameState != GameState.Running) return false;
+        gameState = GameState.Paused;
+        return true;
+    }
+
+    /// <summary>Lets a level held by <see cref="HoldRun"/> run on.</summary>
+    public void ReleaseRun() => gameState = GameState.Running;
+
     public void Finish(bool win)
     {
         if (gameState == GameState.Paused) return;

@@ -37,6 +37,7 @@ public static class LevelScene
 
         LevelCanvas.Build(game);
         Caption(layout);
+        DesktopRig.Build(game);
         return layout;
     }
 

@@ -42,7 +42,8 @@ public static class RunnerBuilder
         holder.AddComponent<HeadBobPoser>();
         var camObject = new SceneObject("Camera", holder.Transform);
         camObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
-        camObject.AddComponent<Camera>(c => c.FieldOfView = 100f);
+        // The runner's angles (100 to 120) were set for a portrait phone: they span the longer side.
+        camObject.AddComponent<Camera>(c => { c.FieldOfView = 100f; c.FieldOfViewOnLongerSide = true; });
         var cameraController = camObject.AddComponent<CameraController>();
 
         var model = CharacterModel.Build(root.Transform);
