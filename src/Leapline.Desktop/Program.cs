@@ -12,6 +12,8 @@ public static class Program
             return ReportCommand.Run(args.Skip(1).ToArray(), Console.Out);
         if (args.Length > 0 && args[0] == "validate-levels")
             return ValidateLevelsCommand.Run(args.Skip(1).ToArray(), Console.Out);
+        if (args.Length > 0 && args[0] == "map")
+            return Map.MapCommand.Run(args.Skip(1).ToArray(), Console.Out);
         if (args.Length > 0 && args[0] == "check-screenshot")
             return ScreenshotCheck.Run(args.Skip(1).ToArray(), Console.Out);
 

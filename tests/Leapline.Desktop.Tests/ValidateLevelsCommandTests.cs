@@ -1,3 +1,5 @@
+using Leapline.Game;
+
 namespace Leapline.Desktop.Tests;
 
 public class ValidateLevelsCommandTests : HostTest
@@ -8,7 +10,7 @@ public class ValidateLevelsCommandTests : HostTest
         var output = new StringWriter();
         int code = ValidateLevelsCommand.Run(Array.Empty<string>(), output);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains("level-01.json: OK", output.ToString());
+        Assert.Contains("level-01.json: \"", output.ToString());
     }
 
     [Fact]
@@ -18,7 +20,7 @@ public class ValidateLevelsCommandTests : HostTest
         try
         {
             string good = Path.Combine(folder, "good.json"), bad = Path.Combine(folder, "level-09.json");
-            File.WriteAllText(good, "{ \"name\": \"G\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
+            File.WriteAllText(good, "{ \"name\": \"G\", \"parTime\": 20, \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
             File.WriteAllText(bad, "{ \"name\": \"B\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] }, { \"kind\": \"slide\", \"position\": [0, 1, 4], \"isLongSlide\": \"yes\" } ] }");
             var output = new StringWriter();
 
@@ -26,9 +28,67 @@ public class ValidateLevelsCommandTests : HostTest
 
             Assert.Equal(1, code);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.StartsWith("good.json: OK", lines[0]);
-            Assert.Equal("level-09.json: objects[1] (slide): \"isLongSlide\" must be true or false", lines[1]);
+            Assert.StartsWith("good.json: \"G\": OK", lines[0]);
+            Assert.Equal("level-09.json: objects[1] (slide): \"isLongSlide\" must be true or false", lines[2]);
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    static readonly TrialResult Won = new(TrialEnd.Finished, 30f, 500, new(0, 2, 100), Array.Empty<System.Numerics.Vector3>());
+    static readonly TrialResult Fell = new(TrialEnd.Lost, 8f, 100, new(0, -12, 40), Array.Empty<System.Numerics.Vector3>());
+    static readonly TrialResult Stuck = new(TrialEnd.TimedOut, 240f, 0, new(0, 0, 20), Array.Empty<System.Numerics.Vector3>());
+
+    public static TheoryData<TrialResult, TrialResult, float, bool, string> Runs => new()
+    {
+        { Won, Fell, 35f, false, null },
+        { Won, Stuck, 35f, false, null },
+        { Won, Won, 35f, true, null },
+        { Won, Won, 35f, false, "it finishes with no input at all in 30.0 s: the level plays itself" },
+        { Fell, Fell, 35f, false, "the autopilot did not finish (lost after 8.0 s at z 40 (y -12) with 100 coins)" },
+        { Stuck, Fell, 35f, true, "the autopilot did not finish (still running after 240 s at z 20)" },
+        { Won, Fell, 29.5f, false, "the autopilot took 30.0 s, over the par time of 29.5 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void The_two_runs_pass_only_when_the_autopilot_finishes_in_par_and_hands_off_does_not(
+        TrialResult steered, TrialResult handsOff, float par, bool firstLevel, string problem)
+    {
+        var problems = ValidateLevelsCommand.Problems(steered, handsOff, par, firstLevel);
+        if (problem == null) Assert.Empty(problems);
+        else Assert.Equal(problem, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void A_level_after_the_first_that_plays_itself_or_states_no_par_fails_by_name()
+    {
+        string folder = Directory.CreateTempSubdirectory("levels-").FullName;
+        try
+        {
+            const string body = "\"start\": { \"position\": [0, 0.02, 0] }, \"objects\": [ { \"kind\": \"block\", \"position\": [0, -0.5, 20], \"size\": [6, 1, 50] }, { \"kind\": \"finish\", \"position\": [0, 2.5, 30] } ] }";
+            string one = Path.Combine(folder, "level-01.json"), two = Path.Combine(folder, "level-02.json"), three = Path.Combine(folder, "level-03.json");
+            File.WriteAllText(one, "{ \"name\": \"One\", \"number\": 1, \"parTime\": 15, " + body);
+            File.WriteAllText(two, "{ \"name\": \"Two\", \"number\": 2, \"parTime\": 15, " + body);
+            File.WriteAllText(three, "{ \"name\": \"Three\", \"number\": 3, " + body);
+            var output = new StringWriter();
+
+            int code = ValidateLevelsCommand.Run(new[] { one, two, three }, output);
+
+            string text = output.ToString();
+            Assert.Equal(1, code);
+            Assert.Contains("level-01.json: \"One\": OK", text);
+            Assert.Matches("level-02.json: \"Two\": OK .*\n  autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s.*\n  FAILED: it finishes with no input at all", text);
+            Assert.Contains("level-03.json: \"Three\": FAILED: states no \"parTime\"", text);
+            Assert.EndsWith("2 of 3 level(s) FAILED", text.TrimEnd());
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void An_unknown_option_is_named()
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, ValidateLevelsCommand.Run(new[] { "--fast" }, output));
+        Assert.Contains("unknown option '--fast'", output.ToString());
     }
 }

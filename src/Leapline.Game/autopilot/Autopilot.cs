@@ -16,6 +16,9 @@ public sealed class Autopilot : Behaviour
     const float WantedPitch = 6f;
     /// <summary>How far along the path ahead of the runner it aims.</summary>
     const float LookAhead = 6f;
+    const float WallLookAhead = 1.5f;
+    /// <summary>How far off the wall's line the route must point before the bot turns off the wall.</summary>
+    const float WallLeaveAngle = 30f;
     const float PauseBeforeClick = 0.6f;
     const float PauseAfterResult = 1.5f;
 
@@ -25,6 +28,8 @@ public sealed class Autopilot : Behaviour
 
     public ScriptedInputBackend pointer;
     public int levelCount;
+    /// <summary>Off: it still presses the buttons but never drags, so the runner goes where the level takes it.</summary>
+    public bool steer = true;
 
     readonly List<AutopilotResult> results = new();
     readonly HashSet<int> finishedLevels = new();
@@ -69,7 +74,7 @@ public sealed class Autopilot : Behaviour
         // A popup can come up mid-run (the consent panel, once the services are up); a player
         // would answer it and run on, and until then it swallows every drag.
         if (running && ClosePopupDuringRun()) return;
-        if (running) Steer();
+        if (running && steer) Steer();
         else ClickThroughScreens(ui);
     }
 
@@ -162,7 +167,9 @@ public sealed class Autopilot : Behaviour
         NoteProgress(runner);
 
         Vector3 p = runner.Transform.Position;
-        Vector3 look = AutopilotPath.LookAhead(LevelScene.Current, p, LookAhead);
+        // On a wall, turning away throws the runner off: look only just ahead, so it leaves the
+        // wall where the route does, not where it starts to bend.
+        Vector3 look = AutopilotPath.LookAhead(LevelScene.Current, p, runner.isWallRunning ? WallLookAhead : LookAhead);
         Vector3 f = runner.cameraForward;
         float yaw = Degrees(MathF.Atan2(f.X, f.Z));
         float pitch = Degrees(MathF.Asin(Math.Clamp(-f.Y / MathF.Max(f.Length(), 1e-6f), -1f, 1f)));
@@ -173,6 +180,9 @@ public sealed class Autopilot : Behaviour
         Vector3 v = runner.velocity;
         float heading = v.X * v.X + v.Z * v.Z > 1f ? Degrees(MathF.Atan2(v.X, v.Z)) : yaw;
         float aim = Math.Clamp(wanted + Math.Clamp(Wrap(wanted - heading), -30f, 30f), -75f, 75f);
+        // The wall holds the runner on its line; it only lets go when the view turns well away,
+        // so keep running along it until the route clearly leaves it.
+        if (runner.isWallRunning) aim = MathF.Abs(Wrap(wanted - heading)) > WallLeaveAngle ? wanted : heading;
 
         float turn = Math.Clamp(Wrap(aim - yaw) * 0.5f, -MaxTurnPerFrame, MaxTurnPerFrame);
         float tilt = Math.Clamp((WantedPitch - pitch) * 0.3f, -MaxTurnPerFrame, MaxTurnPerFrame);

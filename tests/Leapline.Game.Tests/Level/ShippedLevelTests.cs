@@ -34,24 +34,4 @@ public class ShippedLevelTests : GameTest
                 if (o.Kind == "tutorial") hints.Add(o.Text("tutorialType"));
         Assert.Equal(new[] { "Jump", "WallRun", "Slide" }, hints);
     }
-
-    [Theory]
-    [MemberData(nameof(Files))]
-    public void A_runner_running_straight_along_the_level_reaches_its_finish_line(string file)
-    {
-        var layout = LevelLoader.Load(Runtime.Scenes.Current, PathOf(file));
-        var rig = RunnerRig.Build(withFloor: false, start: layout.StartPosition);
-        rig.Seconds(0.6f);
-        rig.Play();
-
-        float lowest = float.MaxValue;
-        for (int i = 0; i < 60 * 90 && rig.Position.Z < layout.FinishPosition.Z + 1f; i++)
-        {
-            rig.Tick();
-            lowest = MathF.Min(lowest, rig.Position.Y);
-        }
-        Assert.True(rig.Position.Z > layout.FinishPosition.Z, $"{file}: stopped at {rig.Position}, lowest {lowest}");
-        Assert.True(lowest > -1f, $"{file}: fell to {lowest}");
-        Assert.True(SaveDataManager.SaveData.coinsCollectedInLevel > 0, $"{file}: took no coin");
-    }
 }

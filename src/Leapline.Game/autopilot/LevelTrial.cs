@@ -1,0 +1,101 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>How one headless play of a level ended.</summary>
+public enum TrialEnd { Finished, Lost, TimedOut, DidNotStart }
+
+/// <summary>One headless play of a level: how it ended, game seconds, coins, where the runner went.</summary>
+public sealed record TrialResult(TrialEnd End, float Seconds, int Coins, Vector3 EndPosition, IReadOnlyList<Vector3> Path)
+{
+    public bool Finished => End == TrialEnd.Finished;
+}
+
+/// <summary>
+/// Plays one level file headless from a fresh save, as the shipped game would: the preload scene,
+/// then the level, with the autopilot pressing the buttons a player presses. With steering on it
+/// drags toward the route; with steering off it never drags, so the level must play itself to finish.
+/// Everything the run touches (engine state, services, stored preferences) is its own and is
+/// dropped afterwards.
+/// </summary>
+public static class LevelTrial
+{
+    const float Step = 1f / 60f;
+    /// <summary>Frames between two samples of the runner's path.</summary>
+    const int SampleEvery = 6;
+
+    /// <summary>Optional set-up run on the fresh save before the level loads (for example, upgrades to play with).</summary>
+    public delegate void Setup();
+
+    /// <param name="maxSeconds">Game seconds the run may take before it counts as timed out.</param>
+    public static TrialResult Play(string levelFile, bool steer, float maxSeconds, Setup setup = null)
+    {
+        string oldFolder = Prefs.DataFolder;
+        string folder = Path.Combine(Path.GetTempPath(), "leapline-trial-" + Guid.NewGuid().ToString("N")[..10]);
+        bool logToConsole = Log.ToConsole;
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Fresh();
+            Log.ToConsole = false;
+            Prefs.DataFolder = folder;
+            Input.Backend = null;
+            Audio.Backend = new SilentAudioBackend();
+            setup?.Invoke();
+            var levels = GameBoot.RegisterScenes(new[] { levelFile });
+            if (levels.Length == 0) return new TrialResult(TrialEnd.DidNotStart, 0f, 0, Vector3.Zero, Array.Empty<Vector3>());
+            var bot = Autopilot.Install(levels.Length);
+            bot.steer = steer;
+            Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
+            return Run(bot, maxSeconds);
+        }
+        finally
+        {
+            Fresh();
+            Log.ToConsole = logToConsole;
+            Prefs.DataFolder = oldFolder;
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static TrialResult Run(Autopilot bot, float maxSeconds)
+    {
+        var path = new List<Vector3>();
+        float runStart = -1f;
+        Vector3 last = Vector3.Zero;
+        // Real frames are capped too: slow motion and hint screens stretch game time.
+        long maxFrames = (long)(maxSeconds / Step) * 4 + 60 * 60;
+        for (long frame = 0; frame < maxFrames; frame++)
+        {
+            Runtime.Tick(Step);
+            var runner = PlayerController.Instance;
+            bool running = GameManager.gameState == GameState.Running;
+            if (runner != null && runner.IsAlive)
+            {
+                last = runner.Transform.Position;
+                if (running && runStart < 0f) runStart = Clock.Time;
+                if (running && frame % SampleEvery == 0) path.Add(last);
+            }
+            if (bot.Results.Count > 0)
+            {
+                var r = bot.Results[0];
+                path.Add(last);
+                var end = r.Finished ? TrialEnd.Finished : TrialEnd.Lost;
+                return new TrialResult(end, r.Seconds, r.Coins, last, path);
+            }
+            if (runStart >= 0f && Clock.Time - runStart > maxSeconds)
+                return new TrialResult(TrialEnd.TimedOut, Clock.Time - runStart, SaveDataManager.SaveData.coinsCollectedInLevel, last, path);
+        }
+        return new TrialResult(runStart < 0f ? TrialEnd.DidNotStart : TrialEnd.TimedOut,
+            runStart < 0f ? 0f : Clock.Time - runStart, 0, last, path);
+    }
+
+    static void Fresh()
+    {
+        Runtime.Reset();
+        Leapline.Services.Sdk.Reset();
+        GameManager.gameState = GameState.Paused;
+    }
+}

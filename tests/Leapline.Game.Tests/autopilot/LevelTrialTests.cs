@@ -1,0 +1,72 @@
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests.Content;
+
+public class LevelTrialTests : GameTest
+{
+    const string Straight = """
+        { "name": "Straight", "start": { "position": [0, 0.02, 0] },
+          "objects": [
+            { "kind": "block", "position": [0, -0.5, 25], "size": [6, 1, 60] },
+            { "kind": "coins", "position": [0, 1, 10], "to": [0, 1, 20], "count": 2, "amount": 10 },
+            { "kind": "finish", "position": [0, 2.5, 40] }
+          ] }
+        """;
+
+    static string Write(string json)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "leapline-trial-test-" + Guid.NewGuid().ToString("N")[..8] + ".json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    static TrialResult Play(string json, bool steer)
+    {
+        string file = Write(json);
+        try { return LevelTrial.Play(file, steer, 60f); }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_turn_is_made_only_by_steering_and_the_hands_off_run_falls_where_the_course_turns()
+    {
+        var steered = Play(LevelSceneTests.TurnLevel, steer: true);
+        var handsOff = Play(LevelSceneTests.TurnLevel, steer: false);
+
+        Assert.True(steered.Finished, steered.ToString());
+        Assert.Equal(30, steered.Coins);
+        Assert.True(steered.EndPosition.X > 3f, "ended at " + steered.EndPosition);
+        Assert.Contains(steered.Path, p => p.Z > 80f && p.X > 4f);
+
+        Assert.Equal(TrialEnd.Lost, handsOff.End);
+        Assert.InRange(handsOff.EndPosition.Z, 60f, 90f);
+        Assert.All(handsOff.Path, p => Assert.InRange(p.X, -0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void A_straight_level_plays_itself_and_each_run_starts_from_a_fresh_save()
+    {
+        var first = Play(Straight, steer: false);
+        var second = Play(Straight, steer: false);
+
+        Assert.True(first.Finished, first.ToString());
+        Assert.Equal((20, 20), (first.Coins, second.Coins));
+        Assert.Equal(first.Seconds, second.Seconds, 2);
+    }
+
+    [Fact]
+    public void A_run_that_neither_wins_nor_loses_stops_at_its_time_limit()
+    {
+        // A wall across the floor: the runner stands against it for ever.
+        string walled = Straight.Replace("\"objects\": [", "\"objects\": [ { \"kind\": \"block\", \"position\": [0, 3, 20], \"size\": [6, 6, 1] },");
+        string file = Write(walled);
+        try
+        {
+            var r = LevelTrial.Play(file, steer: false, maxSeconds: 10f);
+            Assert.Equal(TrialEnd.TimedOut, r.End);
+            Assert.InRange(r.Seconds, 10f, 10.1f);
+            Assert.InRange(r.EndPosition.Z, 17f, 20f);
+        }
+        finally { File.Delete(file); }
+    }
+}
