@@ -81,19 +81,22 @@ public static class PoseClips
         };
     }
 
-    /// <summary>Leaning back, feet first, one hand trailing on the ground.</summary>
+    /// <summary>
+    /// Lying back, feet first, hips on the ground: the legs stay under the lowered eye (seen ahead at
+    /// the bottom of the view), the trunk lies behind it; one hand trails on the ground.
+    /// </summary>
     static Pose Slide(float time)
     {
         float shake = 2f * MathF.Sin(time * Tau * 6f);
         return new Pose
         {
-            hipsDrop = -0.6f,
-            hips = new Vector3(-15f, 0f, shake * 0.5f),
-            spine = -45f,
-            legL = -85f, kneeL = 5f,
-            legR = -60f, kneeR = 70f,
-            armL = -70f, elbowL = -30f, armSpreadL = 25f,
-            armR = 35f, elbowR = 0f, armSpreadR = 30f,
+            hipsDrop = -0.85f,
+            hips = new Vector3(-8f, 0f, shake * 0.5f),
+            spine = -62f,
+            legL = -84f, kneeL = 4f,
+            legR = -72f, kneeR = 38f,
+            armL = -20f, elbowL = -20f, armSpreadL = 40f,
+            armR = 30f, elbowR = 0f, armSpreadR = 35f,
         };
     }
 

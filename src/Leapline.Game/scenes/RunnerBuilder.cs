@@ -13,6 +13,7 @@ public static class RunnerBuilder
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
     public const float EyeHeight = 1.7f;
+    public const float NearPlane = 0.05f;
 
     /// <summary>
     /// Builds the runner at <paramref name="position"/>, facing +z unless <paramref name="rotation"/>
@@ -43,10 +44,12 @@ public static class RunnerBuilder
         var camObject = new SceneObject("Camera", holder.Transform);
         camObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         // The runner's angles (100 to 120) were set for a portrait phone: they span the longer side.
-        camObject.AddComponent<Camera>(c => { c.FieldOfView = 100f; c.FieldOfViewOnLongerSide = true; });
+        // A near plane this close lets raised arms and a slide's legs pass right by the eye uncut.
+        camObject.AddComponent<Camera>(c => { c.FieldOfView = 100f; c.FieldOfViewOnLongerSide = true; c.Near = NearPlane; });
         var cameraController = camObject.AddComponent<CameraController>();
 
         var model = CharacterModel.Build(root.Transform);
+        model.AddComponent<BodyCameraClip>(b => b.eye = camObject.Transform);
         var animation = root.AddComponent<PlayerAnimationController>(a => a.animator = model.GetComponent<Animator>());
 
         root.AddComponent<PlayerController>(p =>

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// Keeps the camera from ever showing the inside of the runner's body: every frame, a body part
+/// the camera is in, or close enough to cut with its near plane (the legs in a slide, arms raised
+/// in a jump, the head on the way back from third person), is hidden, and shown again once the
+/// camera is clear. In first person (the head not drawn) the trunk is hidden too: from the eye it
+/// would only be a slab of shirt filling the bottom of the view. Only parts it hid itself are shown again.
+/// </summary>
+public sealed class BodyCameraClip : Component
+{
+    /// <summary>The view camera's transform.</summary>
+    public Transform eye;
+
+    /// <summary>How close the camera may come to a part's surface; a little more than its near plane's corners.</summary>
+    public float margin = 0.15f;
+
+    readonly List<MeshRenderer> parts = new();
+    MeshRenderer trunk;
+    bool[] hidden = Array.Empty<bool>();
+    // Per part: the bounds of its first sub-mesh alone (what first person draws of the chest-and-head) and of all of it.
+    Vector3[] firstMin = Array.Empty<Vector3>(), firstMax = Array.Empty<Vector3>();
+
+    protected override void Start() => Collect();
+
+    /// <summary>Finds the body's parts again (after a skin changed the model).</summary>
+    public void Collect()
+    {
+        parts.Clear();
+        SceneObject.GetComponentsInChildren(parts, true);
+        trunk = GetComponent<SkinAttributes>()?.renderer;
+        hidden = new bool[parts.Count];
+        firstMin = new Vector3[parts.Count];
+        firstMax = new Vector3[parts.Count];
+        for (int i = 0; i < parts.Count; i++) FirstSubMeshBounds(parts[i], out firstMin[i], out firstMax[i]);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (eye == null) return;
+        Vector3 at = eye.Position;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.IsAlive) continue;
+            bool hide = (part == trunk && part.Materials.Length <= 1) || Touches(part, at, margin, firstMin[i], firstMax[i]);
+            if (hidden[i])
+            {
+                if (!hide) { part.Enabled = true; hidden[i] = false; }
+            }
+            else if (part.Enabled && hide)
+            {
+                part.Enabled = false;
+                hidden[i] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> lies within <paramref name="margin"/> of the part's drawn
+    /// box (in the part's own frame, so a limb's box turns with it). A renderer with one material
+    /// draws only its first sub-mesh, so that one's bounds count then.
+    /// </summary>
+    public static bool Touches(MeshRenderer part, Vector3 point, float margin, Vector3 firstMin, Vector3 firstMax)
+    {
+        var mesh = part.GetGeometry(out var scale);
+        if (mesh == null) return false;
+        bool firstOnly = part.Materials.Length <= 1 && mesh.SubMeshCount > 1;
+        Vector3 min = (firstOnly ? firstMin : mesh.BoundsMin) * scale;
+        Vector3 max = (firstOnly ? firstMax : mesh.BoundsMax) * scale;
+        if (!Matrix4x4.Invert(part.Transform.LocalToWorldMatrix, out var toLocal)) return false;
+        Vector3 local = Vector3.Transform(point, toLocal);
+        Vector3 nearest = Vector3.Clamp(local, Vector3.Min(min, max), Vector3.Max(min, max));
+        // Back to world lengths, so a scaled part keeps the same margin.
+        Vector3 gap = Vector3.TransformNormal(local - nearest, part.Transform.LocalToWorldMatrix);
+        return gap.LengthSquared() <= margin * margin;
+    }
+
+    /// <summary>Bounds of the vertices the first sub-mesh uses; the whole mesh's for a single sub-mesh or a primitive.</summary>
+    public static void FirstSubMeshBounds(MeshRenderer part, out Vector3 min, out Vector3 max)
+    {
+        var mesh = part.GetGeometry(out _);
+        min = max = Vector3.Zero;
+        if (mesh == null) return;
+        min = mesh.BoundsMin;
+        max = mesh.BoundsMax;
+        if (mesh.SubMeshCount < 2) return;
+        var tris = mesh.GetTriangles(0);
+        var v = mesh.Vertices;
+        if (tris.Length == 0) return;
+        min = max = v[tris[0]];
+        for (int i = 1; i < tris.Length; i++)
+        {
+            min = Vector3.Min(min, v[tris[i]]);
+            max = Vector3.Max(max, v[tris[i]]);
+        }
+    }
+}
