@@ -108,7 +108,7 @@ public class GameManager : Behaviour
         }
         var save = SaveDataManager.SaveData;
         save.levelsCompleted += 1;
-        save.coins += save.coinsCollectedInLevel;
+        save.coins = CoinBalance.Add(save.coins, save.coinsCollectedInLevel);
         // A won level is earned progress: written at once so a kill before the next pause keeps it.
         SaveDataManager.SaveNow();
     }

@@ -46,7 +46,8 @@ public class Coin : InteractableController
     {
         if (taken) return;
         taken = true;
-        SaveDataManager.SaveData.coinsCollectedInLevel += amount;
+        var save = SaveDataManager.SaveData;
+        save.coinsCollectedInLevel = CoinBalance.Add(save.coinsCollectedInLevel, amount);
         GameUI.Instance?.UpdateCoinsCollected();
         SoundsManager.Instance?.PlayCoinSound();
         SceneObject.Destroy(SceneObject);

@@ -80,6 +80,26 @@ public class LevelEndTests : GameTest
     }
 
     [Fact]
+    public void Huge_coins_fill_the_balance_to_its_top_and_never_wrap_it()
+    {
+        var rig = GameRig.Build();
+        rig.Save.coins = int.MaxValue - 1000;
+        for (int i = 0; i < 5; i++)
+        {
+            var o = new SceneObject("Coin " + i);
+            o.Transform.Position = new Vector3(0f, 1f, 6f + i * 3f);
+            o.AddComponent<SphereCollider>(s => { s.Radius = 0.6f; s.IsTrigger = true; });
+            o.AddComponent<Coin>(c => c.amount = int.MaxValue);
+        }
+        rig.Start();
+        rig.Runner.Seconds(12f);                     // the row, then the finish line
+
+        Assert.Equal(new[] { true }, results);
+        Assert.Equal(int.MaxValue, rig.Save.coinsCollectedInLevel);
+        Assert.Equal(int.MaxValue, rig.Save.coins);
+    }
+
+    [Fact]
     public void A_coin_turns_half_a_turn_per_second_of_game_time()
     {
         var coin = new SceneObject("Coin").AddComponent<Coin>();

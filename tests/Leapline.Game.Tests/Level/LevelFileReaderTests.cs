@@ -23,7 +23,17 @@ public class LevelFileReaderTests
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1] }"), "lvl.json: objects[1] (coin): \"position\" must be a list of 3 numbers" },
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2], \"amount\": 1.5 }"), "lvl.json: objects[1] (coin): \"amount\" must be a whole number" },
         { Level("{ \"kind\": \"block\", \"position\": [0, 1, 2], \"size\": [1, 0, 2] }"), "lvl.json: objects[1] (block): \"size\" must have three sizes greater than 0" },
-        { Level("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"timeScale\": 0 }"), "lvl.json: objects[1] (slowmo): \"timeScale\" must be greater than 0 and at most 1" },
+        // Values that would stall play or overflow a balance.
+        { Level("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"timeScale\": 0 }"), "lvl.json: objects[1] (slowmo): \"timeScale\" must be from 0.01 to 1" },
+        { Level("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"timeScale\": 1e-45 }"), "lvl.json: objects[1] (slowmo): \"timeScale\" must be from 0.01 to 1" },
+        { Level("{ \"kind\": \"thirdperson\", \"position\": [0, 1, 2], \"timeScale\": 1e-45 }"), "lvl.json: objects[1] (thirdperson): \"timeScale\" must be from 0.01 to 1" },
+        { Level("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"duration\": 86400 }"), "lvl.json: objects[1] (slowmo): \"duration\" must be from 0 to 30 seconds" },
+        { Level("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"fadeOutTime\": 500 }"), "lvl.json: objects[1] (slowmo): \"fadeOutTime\" must be greater than 0 and at most 10 seconds" },
+        { Level("{ \"kind\": \"thirdperson\", \"position\": [0, 1, 2], \"exitDuration\": 1e5 }"), "lvl.json: objects[1] (thirdperson): \"exitDuration\" must be from 0 to 10 seconds" },
+        { Level("{ \"kind\": \"coins\", \"position\": [0, 1, 2], \"to\": [0, 1, 9], \"amount\": 2147483647 }"), "lvl.json: objects[1] (coins): \"amount\" must be from 1 to 10000" },
+        { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2], \"amount\": -5 }"), "lvl.json: objects[1] (coin): \"amount\" must be from 1 to 10000" },
+        { Level("{ \"kind\": \"jump\", \"position\": [0, 1, 2], \"jumpForce\": 5000 }"), "lvl.json: objects[1] (jump): \"jumpForce\" must be from 0 to 100" },
+        { Level("{ \"kind\": \"enemy\", \"position\": [0, 1, 2], \"range\": 0 }"), "lvl.json: objects[1] (enemy): \"range\" must be from 0.1 to 1000" },
         { Level("{ \"kind\": \"thirdperson\", \"position\": [0, 1, 2], \"slowMoExitDuration\": 0 }"), "lvl.json: objects[1] (thirdperson): \"slowMoExitDuration\" must be greater than 0" },
         { Level("{ \"kind\": \"tutorial\", \"position\": [0, 1, 2], \"tutorialType\": \"Swim\" }"), "lvl.json: objects[1] (tutorial): \"tutorialType\" must be one of Jump, WallRun, Slide, Junction" },
         { Level("{ \"kind\": \"tutorial\", \"position\": [0, 1, 2] }"), "lvl.json: objects[1] (tutorial): \"tutorialType\" is missing" },
@@ -128,6 +138,15 @@ public class LevelFileReaderTests
         Assert.Equal(5f, LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 5,"), "lvl.json").ParTime);
         Assert.Equal(600f, LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2] }", "\"parTime\": 600,"), "lvl.json").ParTime);
     }
+
+    [Theory]
+    [InlineData("{ \"kind\": \"slowmo\", \"position\": [0, 1, 2], \"timeScale\": 0.01, \"duration\": 30, \"fadeInTime\": 10 }")]
+    [InlineData("{ \"kind\": \"thirdperson\", \"position\": [0, 1, 2], \"timeScale\": 1, \"enterDuration\": 0, \"exitDuration\": 10 }")]
+    [InlineData("{ \"kind\": \"coins\", \"position\": [0, 1, 2], \"to\": [0, 1, 9], \"count\": 200, \"amount\": 10000 }")]
+    [InlineData("{ \"kind\": \"coin\", \"position\": [0, 1, 2], \"amount\": 1 }")]
+    [InlineData("{ \"kind\": \"push\", \"position\": [0, 1, 2], \"speedGain\": -50 }")]
+    public void Values_at_the_ends_of_their_ranges_are_accepted(string obj) =>
+        Assert.Equal(3, LevelFileReader.Parse(Level(obj), "lvl.json").Objects.Count);
 
     [Fact]
     public void A_missing_file_is_named_in_the_error()

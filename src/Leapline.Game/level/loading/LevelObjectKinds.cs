@@ -12,6 +12,13 @@ public static class LevelObjectKinds
     public static readonly string[] TutorialTypes = { "Jump", "WallRun", "Slide", "Junction" };
     public static readonly string[] Shapes = { "box", "sphere", "capsule", "cylinder", "plane" };
 
+    /// <summary>What one coin may be worth; a row of the most coins at the most stays far from overflow.</summary>
+    public const int MaxCoinAmount = 10000;
+    /// <summary>Longest fade or camera move of a zone, and longest slow-motion hold, in seconds.</summary>
+    const float MaxFade = 10f, MaxHold = 30f;
+
+    static readonly FieldSpec CoinAmount = FieldSpec.WholeRange("amount", 100, 1, MaxCoinAmount);
+
     static readonly Dictionary<string, FieldSpec[]> kinds = new(StringComparer.Ordinal)
     {
         // Solid geometry and looks.
@@ -21,22 +28,22 @@ public static class LevelObjectKinds
         ["decoration"] = new[] { FieldSpec.Size(Vector3.One), FieldSpec.Choice("shape", "box", Shapes) },
 
         // Volumes the runner touches.
-        ["jump"] = new[] { FieldSpec.Size(new Vector3(3f, 0.4f, 3f)), FieldSpec.Number("jumpForce", 10f), FieldSpec.Vector("direction", Vector3.UnitY) },
-        ["push"] = new[] { FieldSpec.Size(new Vector3(4f, 3f, 1f)), FieldSpec.Number("speedGain", 5f) },
+        ["jump"] = new[] { FieldSpec.Size(new Vector3(3f, 0.4f, 3f)), FieldSpec.Range("jumpForce", 10f, 0f, 100f), FieldSpec.Vector("direction", Vector3.UnitY) },
+        ["push"] = new[] { FieldSpec.Size(new Vector3(4f, 3f, 1f)), FieldSpec.Range("speedGain", 5f, -50f, 50f) },
         ["death"] = new[] { FieldSpec.Size(new Vector3(10f, 1f, 10f)), FieldSpec.Flag("visible") },
         ["finish"] = new[] { FieldSpec.Size(new Vector3(8f, 5f, 1f)) },
-        ["coin"] = new[] { new FieldSpec("amount", FieldType.Integer, 100) },
+        ["coin"] = new[] { CoinAmount },
         // A row of coins from "position" to "to", both ends included.
         ["coins"] = new[]
         {
             FieldSpec.Must("to", FieldType.Vector),
-            new FieldSpec("count", FieldType.Integer, 5, Check: v => (int)v >= 1 && (int)v <= 200 ? null : "must be from 1 to 200"),
-            new FieldSpec("amount", FieldType.Integer, 100),
+            FieldSpec.WholeRange("count", 5, 1, 200),
+            CoinAmount,
         },
         ["slowmo"] = new[]
         {
-            FieldSpec.Size(new Vector3(6f, 4f, 1f)), FieldSpec.Fraction("timeScale", 0.5f), FieldSpec.NotNegative("duration", 0.2f),
-            FieldSpec.Positive("fadeInTime", 0.1f), FieldSpec.Positive("fadeOutTime", 0.5f),
+            FieldSpec.Size(new Vector3(6f, 4f, 1f)), FieldSpec.TimeScale("timeScale", 0.5f), FieldSpec.Range("duration", 0.2f, 0f, MaxHold, " seconds"),
+            FieldSpec.Seconds("fadeInTime", 0.1f, MaxFade), FieldSpec.Seconds("fadeOutTime", 0.5f, MaxFade),
         },
         ["tutorial"] = new[] { FieldSpec.Size(new Vector3(8f, 5f, 1f)), FieldSpec.Choice("tutorialType", null, TutorialTypes) },
         ["event"] = new[]
@@ -50,7 +57,7 @@ public static class LevelObjectKinds
         ["wallrun"] = new[]
         {
             FieldSpec.Size(new Vector3(0.5f, 6f, 20f)), FieldSpec.Choice("side", null, "left", "right"),
-            FieldSpec.Number("jumpForce", 8f), new FieldSpec("direction", FieldType.Vector),
+            FieldSpec.Range("jumpForce", 8f, 0f, 100f), new FieldSpec("direction", FieldType.Vector),
         },
         ["zipline"] = new[]
         {
@@ -60,13 +67,13 @@ public static class LevelObjectKinds
         ["slide"] = new[] { FieldSpec.Size(new Vector3(4f, 2f, 8f)), FieldSpec.Flag("isLongSlide") },
         ["thirdperson"] = new[]
         {
-            FieldSpec.Size(new Vector3(8f, 6f, 10f)), FieldSpec.NotNegative("enterDuration", 0.3f), FieldSpec.NotNegative("exitDuration", 1f),
-            FieldSpec.Positive("slowMoEnterDuration", 0.15f), FieldSpec.Positive("slowMoExitDuration", 0.5f), FieldSpec.Fraction("timeScale", 0.2f),
+            FieldSpec.Size(new Vector3(8f, 6f, 10f)), FieldSpec.Range("enterDuration", 0.3f, 0f, MaxFade, " seconds"), FieldSpec.Range("exitDuration", 1f, 0f, MaxFade, " seconds"),
+            FieldSpec.Seconds("slowMoEnterDuration", 0.15f, MaxFade), FieldSpec.Seconds("slowMoExitDuration", 0.5f, MaxFade), FieldSpec.TimeScale("timeScale", 0.2f),
         },
         ["enemy"] = new[]
         {
-            FieldSpec.NotNegative("speed", 5f), FieldSpec.Positive("range", 50f),
-            FieldSpec.NotNegative("futurePositionPredictionTime", 1f), FieldSpec.NotNegative("horizontalFollowSpeed", 5f),
+            FieldSpec.Range("speed", 5f, 0f, 50f), FieldSpec.Range("range", 50f, 0.1f, 1000f),
+            FieldSpec.Range("futurePositionPredictionTime", 1f, 0f, 10f, " seconds"), FieldSpec.Range("horizontalFollowSpeed", 5f, 0f, 50f),
         },
     };
 
