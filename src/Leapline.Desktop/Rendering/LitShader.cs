@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Leapline.Desktop.Rendering;
 
 /// <summary>
-/// One directional light, ambient light, exponential-squared fog and emission, a world-space
-/// tile pattern and soft blob shadows, in GLSL 330.
+/// One directional light (the sun) and a second one (lightning), ambient light, exponential-squared
+/// fog and emission, a world-space tile pattern, soft blob shadows, a sun highlight and a mirror of
+/// the reflection cube map, in GLSL 330.
 /// Uniforms are in game (left-handed) world coordinates; only the projection is mirrored.
 /// The instanced variant takes each copy's model matrix as a vertex attribute.
 /// </summary>
@@ -61,6 +62,8 @@ public sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -70,6 +73,10 @@ public sealed class LitShader : IDisposable
         uniform vec4 shadows[16];
         uniform vec2 shadowReach[16];
         uniform int shadowCount;
+        uniform samplerCube reflectionMap;
+        uniform vec3 reflectionTint;
+        uniform float reflectivity;
+        uniform float specular;
         out vec4 finalColor;
 
         // 1 on the lines of a grid of the given cell size, 0 between them; fades out where cells get too small to see.
@@ -124,20 +131,35 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
             vec4 base = colDiffuse * fragColor;
             base.rgb *= patternShade(fragPosition, n);
             float shade = blobShadow(fragPosition, n);
-            vec3 light = ambient * (1.0 - 0.5 * shade) + lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - shade);
+            vec3 light = ambient * (1.0 - 0.5 * shade) + lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - shade)
+                + fillColor * max(dot(n, -fillDir), 0.0);
             vec3 lit = base.rgb * light + emission;
+            vec3 mirrored = reflect(-toEye, n);
+            float alpha = base.a;
+            if (reflectivity > 0.0)
+            {
+                // More mirror at grazing angles (Schlick), and see-through surfaces turn opaque where they mirror.
+                float grazing = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                float f = reflectivity + (1.0 - reflectivity) * grazing * 0.8;
+                lit = mix(lit, texture(reflectionMap, mirrored).rgb * reflectionTint, f);
+                alpha = mix(alpha, 1.0, f * 0.6);
+            }
+            if (specular > 0.0) lit += lightColor * specular * (1.0 - shade) * pow(max(dot(mirrored, -lightDir), 0.0), 80.0);
             float d = length(viewPos - fragPosition);
             float f = exp(-(fogDensity * d) * (fogDensity * d));
-            finalColor = vec4(mix(fogColor, lit, f), base.a);
+            finalColor = vec4(mix(fogColor, lit, f), alpha);
         }
         """;
 
-    readonly int lightDir, lightColor, ambient, emission, viewPos, fogColor, fogDensity, pattern, shadows, shadowReach, shadowCount;
+    readonly int lightDir, lightColor, fillDir, fillColor, ambient, emission, viewPos, fogColor, fogDensity, pattern, shadows, shadowReach, shadowCount,
+        reflectionTint, reflectivity, specular;
     Vector3 lastEmission = new(-1);
     float lastPattern = -1f;
+    Vector2 lastSurface = new(-1);
 
     public Shader Shader { get; }
     public bool IsValid { get; }
@@ -148,7 +170,14 @@ public sealed class LitShader : IDisposable
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        // Raylib binds a material's cube-map slot to the sampler at this location.
+        if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "reflectionMap");
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        fillDir = Raylib.GetShaderLocation(Shader, "fillDir");
+        fillColor = Raylib.GetShaderLocation(Shader, "fillColor");
+        reflectionTint = Raylib.GetShaderLocation(Shader, "reflectionTint");
+        reflectivity = Raylib.GetShaderLocation(Shader, "reflectivity");
+        specular = Raylib.GetShaderLocation(Shader, "specular");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -169,6 +198,24 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The second light (a lightning flash; black for none) and the tint of reflections (the sky's tint of the moment).</summary>
+    public void SetExtras(Vector3 fillDirection, Vector3 fillRgb, Vector3 reflectionRgb)
+    {
+        Raylib.SetShaderValue(Shader, fillDir, fillDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fillColor, fillRgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, reflectionTint, reflectionRgb, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Shine and mirror of the next draws; only changes are sent.</summary>
+    public void SetSurface(float shine, float mirror)
+    {
+        var v = new Vector2(shine, mirror);
+        if (v == lastSurface) return;
+        lastSurface = v;
+        Raylib.SetShaderValue(Shader, specular, shine, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, reflectivity, mirror, ShaderUniformDataType.Float);
     }
 
     /// <summary>Emission of the next draws; uniforms persist, so only changes are sent.</summary>

@@ -24,6 +24,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly SpriteTextures textures;
     readonly bool ownsTextures;
     readonly SpritePainter sprites;
+    readonly SkyPainter sky = new();
+    readonly ReflectionTexture reflection = new();
     Raylib_cs.Material material, instancedMaterial;
     ViewVolume view;
     // Blob shadows further than this from the eye are not worth a slot.
@@ -59,6 +61,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         SetLighting(eye);
+        reflection.Refresh();
+        material.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
         statics.Refresh();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
         float fov = cam.VerticalFieldOfView;
@@ -74,6 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         try
         {
+            if (SkyLook.IsSky(RenderSettings.Skybox)) sky.Draw(SkyLook.From(RenderSettings.Skybox, sunForward), eye, cam.Near, cam.Far);
             DrawStatic(transparent: false);
             DrawMoving(transparent: false);
             DrawStatic(transparent: true);
@@ -90,6 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (meshes.EndFrame()) groups.Forget();
     }
 
+    Vector3 sunForward;
+
     void SetLighting(Vector3 eye)
     {
         var sun = RenderSettings.Light;
@@ -99,12 +107,29 @@ public sealed unsafe class SceneRenderer : IDisposable
             dir = sun.Transform.Forward;
             rgb = Rgb(sun.Color) * sun.Intensity;
         }
+        sunForward = Vector3.Normalize(dir);
+        // The haze and the reflections brighten and darken with the sky's tint (a lightning flash lights them all).
+        var tint = SkyLook.TintOf(RenderSettings.Skybox);
+        var fogRgb = Rgb(RenderSettings.FogColor) * tint;
         float fog = RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f;
-        shader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
-        instancedShader.SetFrame(Vector3.Normalize(dir), rgb, Rgb(RenderSettings.AmbientColor), eye, Rgb(RenderSettings.FogColor), fog);
+        var fill = FillLight(sun);
+        Vector3 fillDir = fill != null ? fill.Transform.Forward : Vector3.UnitY, fillRgb = fill != null ? Rgb(fill.Color) * fill.Intensity : Vector3.Zero;
+        shader.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog);
+        shader.SetExtras(fillDir, fillRgb, tint);
+        instancedShader.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog);
+        instancedShader.SetExtras(fillDir, fillRgb, tint);
         int shadows = GatherShadows(eye);
         shader.SetShadows(shadowCasters, shadowReach, shadows);
         instancedShader.SetShadows(shadowCasters, shadowReach, shadows);
+    }
+
+    /// <summary>The first shining directional light other than the sun (a lightning flash), or null.</summary>
+    static DirectionalLight FillLight(DirectionalLight sun)
+    {
+        var all = RenderScene.Lights;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] != sun && all[i].IsActiveAndEnabled) return all[i];
+        return null;
     }
 
     /// <summary>The blob shadows near the eye into the preallocated arrays; how many.</summary>
@@ -183,6 +208,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
             instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
             instancedShader.SetPattern(g.Material.Pattern);
+            instancedShader.SetSurface(g.Material.Specular, g.Material.Reflectivity);
             Raylib.DrawMeshInstanced(g.Mesh.Mesh, instancedMaterial, g.Transforms, g.Count);
             DrawCalls++;
         }
@@ -194,6 +220,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
         shader.SetPattern(m.Pattern);
+        shader.SetSurface(m.Specular, m.Reflectivity);
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
@@ -210,6 +237,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         statics.Dispose();
         meshes.Dispose();
+        sky.Dispose();
+        reflection.Dispose();
         shader.Dispose();
         instancedShader.Dispose();
         if (ownsTextures) textures.Dispose();

@@ -22,6 +22,12 @@ public sealed class Material
     /// </summary>
     public float Pattern { get; set; }
 
+    /// <summary>How much of the sun's highlight the surface shows, 0 (matt) to 1 (polished).</summary>
+    public float Specular { get; set; }
+
+    /// <summary>How much the surface mirrors the scene's reflection cube map, 0 to 1 (glass and water high, stone none); more at grazing angles.</summary>
+    public float Reflectivity { get; set; }
+
     public Material(string name = "Material") { Name = name; }
 
     public Material(string name, Color color, Color? emission = null)
@@ -34,7 +40,7 @@ public sealed class Material
     /// <summary>A new material with the same values (for per-object changes to a shared look).</summary>
     public Material Clone()
     {
-        var m = new Material(Name, Color, Emission) { Pattern = Pattern };
+        var m = new Material(Name, Color, Emission) { Pattern = Pattern, Specular = Specular, Reflectivity = Reflectivity };
         if (colors != null) m.colors = new Dictionary<string, Color>(colors, StringComparer.Ordinal);
         return m;
     }

@@ -13,6 +13,8 @@ public static class RenderSettings
     public static Color SkyColor = DefaultSky;
     /// <summary>When set, the sky is this material's colour times twice its "_TintColor" (a tint of 0.5 grey leaves it as is).</summary>
     public static Material Skybox;
+    /// <summary>What reflective surfaces (<see cref="Material.Reflectivity"/>) mirror; null for no reflections.</summary>
+    public static Cubemap CustomReflection;
     public static Color AmbientColor = DefaultAmbient;
     public static bool FogEnabled;
     public static Color FogColor = DefaultSky;
@@ -53,6 +55,7 @@ public static class RenderSettings
         sun = null;
         SkyColor = DefaultSky;
         Skybox = null;
+        CustomReflection = null;
         AmbientColor = DefaultAmbient;
         FogEnabled = false;
         FogColor = DefaultSky;

@@ -28,9 +28,10 @@ public static class LevelScene
         // Asks for the one interstitial that may follow an app start (from the third start on).
         new SceneObject("ShowPostInterstitial").AddComponent<ShowPostInterstitial>();
 
+        // The theme's sky, light and materials are in place before the level's scenery takes them on its first frame.
+        DayLook.Build(level.Theme);
         var layout = LevelLoader.Build(scene, level);
         Current = layout;
-        Environment(layout.Theme);
 
         var runner = RunnerBuilder.Build(layout.StartPosition);
         runner.Transform.Rotation = layout.StartRotation;
@@ -39,25 +40,6 @@ public static class LevelScene
         Caption(layout);
         DesktopRig.Build(game);
         return layout;
-    }
-
-    static void Environment(LevelTheme theme)
-    {
-        RenderSettings.Skybox = null;
-        RenderSettings.SkyColor = theme.Sky;
-        // Ambient plus the sun on a floor stays just under 1, so white floors keep their shading.
-        RenderSettings.AmbientColor = new Color(0.38f, 0.4f, 0.46f);
-        RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = theme.Fog;
-        RenderSettings.FogDensity = 0.009f;
-
-        var sun = new SceneObject("Directional Light");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        RenderSettings.Light = sun.AddComponent<DirectionalLight>(l =>
-        {
-            l.Color = new Color(1f, 0.96f, 0.9f);
-            l.Intensity = 0.8f;
-        });
     }
 
     static void Caption(LevelLayout layout)

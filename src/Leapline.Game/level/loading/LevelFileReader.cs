@@ -84,7 +84,9 @@ public static partial class LevelFileReader
             {
                 if (Array.IndexOf(LevelTheme.Fields, p.Name) < 0)
                     throw top.Error("theme." + p.Name, "is not a theme colour (known: " + string.Join(", ", LevelTheme.Fields) + ")");
-                theme.Set(p.Name, (Color)top.Value(p.Value, FieldType.Colour, "theme." + p.Name));
+                // A colour that cannot be read is not worth losing the level over: the default stays.
+                try { theme.Set(p.Name, (Color)top.Value(p.Value, FieldType.Colour, "theme." + p.Name)); }
+                catch (LevelFileException e) { Log.Warning(e.Message + "; the default colour is used"); }
             }
         }
 

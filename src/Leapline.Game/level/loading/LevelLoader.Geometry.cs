@@ -10,6 +10,7 @@ public static partial class LevelLoader
         var obj = Place(o, cx, "Block");
         Solid(obj, o.Size);
         Look(obj, PrimitiveShape.Box, o.Size, cx.Surface(o.Color ?? cx.Theme.Building));
+        obj.AddComponent<GroundEnvironmentObject>();
         return obj;
     }
 
@@ -28,6 +29,7 @@ public static partial class LevelLoader
         var size = new Vector3(width, thickness, length);
         Solid(slab, size);
         Look(slab, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
+        slab.AddComponent<GroundEnvironmentObject>();
         return root;
     }
 
@@ -44,7 +46,8 @@ public static partial class LevelLoader
         };
         // Boxes stand for buildings and roofs: they carry the storeys and tiles of the rest.
         var colour = o.Color ?? cx.Theme.Accent;
-        Look(obj, shape, o.Size, shape == PrimitiveShape.Box ? cx.Surface(colour) : cx.Material(colour));
+        var look = Look(obj, shape, o.Size, shape == PrimitiveShape.Box ? cx.Surface(colour) : cx.Material(colour));
+        obj.AddComponent<EnvironmentObject>(e => e.renderers = new[] { look });
         return obj;
     }
 }

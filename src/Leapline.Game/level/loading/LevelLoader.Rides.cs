@@ -21,7 +21,8 @@ public static partial class LevelLoader
 
         var wall = Child("Wall", root, Vector3.Zero);
         Solid(wall, size);
-        Look(wall, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
+        var wallLook = Look(wall, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
+        wall.AddComponent<EnvironmentObject>(e => e.renderers = new[] { wallLook });
         // Stripes on the face show that the wall can be run along.
         Piece("Stripe", wall, new Vector3(away * (size.X / 2f + 0.01f), 0f, 0f), new Vector3(0.02f, 0.4f, size.Z), cx.Material(cx.Theme.Accent, glow: true));
 

@@ -89,6 +89,7 @@ public static partial class LevelLoader
     /// <summary>What one build shares: the colours, the materials made so far (one per colour), names and late bindings.</summary>
     sealed class BuildContext
     {
+        const float GlassReflectivity = 0.25f;
         readonly Dictionary<Color, Material> materials = new();
         readonly Dictionary<Color, Material> surfaces = new();
         public readonly LevelTheme Theme;
@@ -102,7 +103,10 @@ public static partial class LevelLoader
         {
             var key = glow ? new Color(c.r, c.g, c.b, -c.a) : c;   // glowing looks are their own materials
             if (!materials.TryGetValue(key, out var m))
+            {
                 materials[key] = m = new Material("Level " + c, c, glow ? new Color(c.r * 0.6f, c.g * 0.6f, c.b * 0.6f) : null);
+                if (!glow) AsGlassWhenSeeThrough(m);
+            }
             return m;
         }
 
@@ -110,7 +114,14 @@ public static partial class LevelLoader
         public Material Surface(Color c)
         {
             if (!surfaces.TryGetValue(c, out var m))
-                surfaces[c] = m = new Material("Surface " + c, c) { Pattern = 1f };
+                surfaces[c] = m = AsGlassWhenSeeThrough(new Material("Surface " + c, c) { Pattern = 1f });
+            return m;
+        }
+
+        /// <summary>What the runner can see through is glass: it mirrors the sky and catches the sun.</summary>
+        static Material AsGlassWhenSeeThrough(Material m)
+        {
+            if (m.Color.a < 1f) { m.Reflectivity = GlassReflectivity; m.Specular = 0.6f; }
             return m;
         }
     }
