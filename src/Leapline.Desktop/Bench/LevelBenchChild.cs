@@ -37,6 +37,7 @@ public static class LevelBenchChild
     /// <summary>In the child: plays the level once, cold, and prints its figures.</summary>
     public static void Run(Request request, TextWriter output)
     {
+        if (Environment.GetEnvironmentVariable("LEAPLINE_BENCH_JIT") == "1") JitWatch.Instance = new JitWatch();
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         LevelBenchSession.InScratch(() =>
         {
@@ -63,6 +64,7 @@ public static class LevelBenchChild
             LevelBenchSession.Play(pilot, MaxFrames, request.RunningFrames, null, false, (meter, result) =>
             {
                 meter.Print(output, result, "  ");
+                JitWatch.Instance?.Print(output);
                 output.WriteLine(MedianPrefix + meter.MedianMicroseconds.ToString("R", CultureInfo.InvariantCulture));
                 return true;
             });

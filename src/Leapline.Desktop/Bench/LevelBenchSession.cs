@@ -82,6 +82,7 @@ public static class LevelBenchSession
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
+            JitWatch.Instance?.FrameBegins(frame);
             tick();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
