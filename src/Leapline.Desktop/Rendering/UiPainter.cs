@@ -18,9 +18,8 @@ public sealed class UiPainter : IDisposable
     readonly SpriteTextures sprites;
     readonly bool ownsSprites;
     readonly List<UiDrawItem> items = new();
-    readonly Dictionary<UiText, (string source, bool markup, List<List<RichText.Run>> lines)> parsed = new(ReferenceEqualityComparer.Instance);
-    readonly List<UiText> dead = new();
-    int frames;
+    readonly TextLayoutCache layouts = new();
+    readonly Func<string, float, float> measure;
 
     /// <param name="sprites">Sprite textures shared with the scene; null for a cache of its own.</param>
     public UiPainter(FontSet fonts, SpriteTextures sprites = null)
@@ -28,6 +27,7 @@ public sealed class UiPainter : IDisposable
         this.fonts = fonts;
         ownsSprites = sprites == null;
         this.sprites = sprites ?? new SpriteTextures();
+        measure = (text, size) => this.fonts.Measure(text, size).X;
     }
 
     public void Draw()
@@ -39,15 +39,6 @@ public sealed class UiPainter : IDisposable
             if (item.Image is { } image) DrawImage(image, item);
             else if (item.Text is { } text) DrawText(text, item);
         }
-        // Texts of destroyed elements would otherwise stay parsed forever.
-        if (++frames % 600 == 0) ForgetDeadTexts();
-    }
-
-    void ForgetDeadTexts()
-    {
-        foreach (var t in parsed.Keys) if (!t.IsAlive) dead.Add(t);
-        foreach (var t in dead) parsed.Remove(t);
-        dead.Clear();
     }
 
     void DrawImage(UiImage image, in UiDrawItem item)
@@ -120,9 +111,9 @@ public sealed class UiPainter : IDisposable
     {
         float size = text.FontSize * item.PixelScale.Y;
         if (size < 1f || text.Text.Length == 0) return;
-        if (!parsed.TryGetValue(text, out var p) || !ReferenceEquals(p.source, text.Text) || p.markup != text.RichText)
-            parsed[text] = p = (text.Text, text.RichText, RichText.Parse(text.Text, text.RichText));
-        var lines = p.lines;
+        // Parsed and measured once per distinct text: a changing HUD costs no allocation.
+        var layout = layouts.Get(text.Text, text.RichText, size, measure);
+        var lines = layout.Lines;
         float lineHeight = size;
         float total = lineHeight * lines.Count;
         var r = item.Rect;
@@ -132,15 +123,14 @@ public sealed class UiPainter : IDisposable
         for (int li = 0; li < lines.Count; li++, y += lineHeight)
         {
             var line = lines[li];
-            float width = 0f;
-            for (int k = 0; k < line.Count; k++) width += fonts.Measure(line[k].Text, size).X;
+            float width = layout.LineWidths[li];
             float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.Right - width };
             for (int k = 0; k < line.Count; k++)
             {
                 var run = line[k];
                 var c = run.Color is { } rc ? new EngineColor(rc.r, rc.g, rc.b, rc.a * item.Color.a) : item.Color;
                 fonts.Draw(run.Text, new Vector2(x, y), size, SceneRenderer.ToRl(c));
-                x += fonts.Measure(run.Text, size).X;
+                x += layout.RunWidths[li][k];
             }
         }
     }
