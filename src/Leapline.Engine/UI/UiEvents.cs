@@ -10,6 +10,9 @@ namespace Leapline.Engine;
 /// interactable. A release over the same button clicks it (press and release in one frame too).
 /// An element that catches the pointer also hides what is behind it from the pointer.
 /// The runtime runs this every frame from the mouse's primary button, right after input is read.
+/// Only a press or a release needs the canvas searched at once; which button is under a still or
+/// moving pointer is searched when something asks (a button's tint as it is drawn), at most once
+/// per frame and pointer place, so frames of play with no button on screen search nothing.
 /// </summary>
 public static class UiEvents
 {
@@ -19,14 +22,39 @@ public static class UiEvents
     /// <summary>The button the pointer went down on and has not been released yet.</summary>
     public static UiButton PressedButton { get; private set; }
 
-    /// <summary>The clickable button under the pointer at the last dispatch.</summary>
-    public static UiButton HoveredButton { get; private set; }
+    static Vector2 hoverPointer;
+    static UiButton hovered;
+    static bool hoverKnown;
+    static int hoverFrame = -1;
+
+    /// <summary>How many times the canvas was searched under the pointer (for tests and benches).</summary>
+    internal static int HitTests { get; private set; }
+
+    /// <summary>The clickable button under the pointer of the last dispatch, as the canvas stands this frame.</summary>
+    public static UiButton HoveredButton
+    {
+        get
+        {
+            if (!hoverKnown || hoverFrame != Clock.FrameCount)
+            {
+                hovered = ButtonAt(hoverPointer);
+                hoverKnown = true;
+                hoverFrame = Clock.FrameCount;
+            }
+            return hovered;
+        }
+    }
 
     /// <summary>One frame of pointer input; returns the button clicked, if any.</summary>
     public static UiButton Process(Vector2 pointer, bool pressedThisFrame, bool releasedThisFrame)
     {
+        if (pointer != hoverPointer) hoverKnown = false;
+        hoverPointer = pointer;
+        if (!pressedThisFrame && !releasedThisFrame) return null;
         var under = ButtonAt(pointer);
-        HoveredButton = under;
+        hovered = under;
+        hoverKnown = true;
+        hoverFrame = Clock.FrameCount;
         if (pressedThisFrame) PressedButton = under;
         if (!releasedThisFrame) return null;
         var pressed = PressedButton;
@@ -37,11 +65,16 @@ public static class UiEvents
     }
 
     /// <summary>True when the pointer is over an element that catches it (a button, or a raycast-target image or text).</summary>
-    public static bool IsPointerOverUi(Vector2 pointer) => UiTree.HitTest(pointer) != null;
+    public static bool IsPointerOverUi(Vector2 pointer)
+    {
+        HitTests++;
+        return UiTree.HitTest(pointer) != null;
+    }
 
     /// <summary>The button a click at this point would reach, or null.</summary>
     public static UiButton ButtonAt(Vector2 pointer)
     {
+        HitTests++;
         var hit = UiTree.HitTest(pointer);
         if (hit == null) return null;
         for (var t = hit.Transform; t != null; t = t.Parent)
@@ -81,13 +114,21 @@ public static class UiEvents
 
     static void FrameStep()
     {
-        if (UiCanvases.Sorted.Count == 0) { PressedButton = null; HoveredButton = null; return; }
+        if (UiCanvases.Sorted.Count == 0) { PressedButton = null; Forget(); return; }
         Process(Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+    }
+
+    static void Forget()
+    {
+        hovered = null;
+        hoverKnown = false;
     }
 
     static void Reset()
     {
         PressedButton = null;
-        HoveredButton = null;
+        hoverPointer = default;
+        HitTests = 0;
+        Forget();
     }
 }

@@ -123,6 +123,33 @@ public class UiEventsTests : EngineTest
     }
 
     [Fact]
+    public void FramesWithoutAPressSearchTheCanvasOnlyWhenHoverIsAskedAndOncePerFrame()
+    {
+        var script = new ScriptedInputBackend();
+        Input.Backend = script;
+        script.SetPointer(Overlap);
+        Frames(1);
+        int searched = UiEvents.HitTests;
+
+        Frames(10);
+        Assert.Equal(searched, UiEvents.HitTests);
+
+        Assert.Same(upper, UiEvents.HoveredButton);
+        Assert.Same(upper, UiEvents.HoveredButton);
+        Assert.Equal(searched + 1, UiEvents.HitTests);
+
+        // The canvas changes under a pointer that stays put, then the pointer moves: each read sees the frame as it stands.
+        upperPanel.SceneObject.SetActive(false);
+        Frames(1);
+        Assert.Same(lower, UiEvents.HoveredButton);
+        Assert.Equal(lower.HighlightedColor, lower.CurrentTint);
+        script.SetPointer(new Vector2(10f, 10f));
+        Frames(1);
+        Assert.Null(UiEvents.HoveredButton);
+        Assert.Equal(lower.NormalColor, lower.CurrentTint);
+    }
+
+    [Fact]
     public void ChildrenOfAButtonForwardTheirClicksToIt()
     {
         var label = new SceneObject("label", upper.Transform);
