@@ -113,7 +113,7 @@ public static class LevelCanvas
     {
         UiKit.Image("Shade", panel, UiKit.Shade, Middle, Vector2.Zero, new Vector2(2400f, 1400f)).RaycastTarget = false;
         UiKit.Text("Title", panel, "YOU FELL", 96f, Middle, new Vector2(0f, -150f), new Vector2(900f, 120f), UiKit.Bad);
-        // The save-me offer goes here when rewarded ads are wired to the screens.
+        // The rewarded offers (level coins, save-me, ×2) fill this slot: see RewardedButtons.
         UiKit.Node("SaveMeSlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
         Pressable(UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_RetryLevel));
     }
@@ -122,7 +122,7 @@ public static class LevelCanvas
     {
         UiKit.Image("Shade", panel, UiKit.Shade, Middle, Vector2.Zero, new Vector2(2400f, 1400f)).RaycastTarget = false;
         UiKit.Text("Title", panel, "LEVEL COMPLETE", 90f, Middle, new Vector2(0f, -150f), new Vector2(1000f, 120f), UiKit.Good);
-        // The coin multiplier offer goes here when rewarded ads are wired to the screens.
+        // The level's coins and the ×2 offer fill this slot: see RewardedButtons.
         UiKit.Node("MultiplySlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
         Widgets.Pulse(Pressable(UiKit.Button("NextButton", panel, "NEXT", UiKit.Good, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_NextLevel)));
     }

@@ -3,8 +3,9 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// What coins buy, on the level's canvas: the balance and the upgrade cards on the main panel,
-/// and the <see cref="CoinsUI"/> that keeps every balance text current.
+/// What coins buy and what ads give, on the level's canvas: the balance and the upgrade cards on
+/// the main panel, the <see cref="CoinsUI"/> that keeps every balance text current, and the
+/// rewarded offers in the result screens' slots.
 /// </summary>
 public static class ShopScreens
 {
@@ -12,5 +13,12 @@ public static class ShopScreens
     {
         var balance = UpgradesPanel.Build(main.Transform, canvas);
         canvas.AddComponent<CoinsUI>(c => c.coinTexts = new[] { balance });
+
+        var saveMeSlot = fail.Transform.Find("SaveMeSlot");
+        if (saveMeSlot != null) RewardedButtons.BuildFail(saveMeSlot);
+        else Log.Warning("The fail panel has no SaveMeSlot; no rewarded offers on it");
+        var multiplySlot = win.Transform.Find("MultiplySlot");
+        if (multiplySlot != null) RewardedButtons.BuildWin(multiplySlot);
+        else Log.Warning("The win panel has no MultiplySlot; no rewarded offers on it");
     }
 }

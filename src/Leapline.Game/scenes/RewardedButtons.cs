@@ -1,0 +1,68 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The rewarded offers of the result screens, built into the slots the panels keep for them:
+/// the level's coins and the ×2 button on both screens, and the save-me button with its
+/// countdown ring on the fail screen.
+/// </summary>
+public static class RewardedButtons
+{
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+    static readonly Color RingColour = new(1f, 0.85f, 0.25f);
+
+    /// <summary>Fills the fail screen's slot: coins row above, save-me left and ×2 right.</summary>
+    public static void BuildFail(Transform slot)
+    {
+        LevelCoins(slot, out var coins);
+        SaveMe(slot, new Vector2(-165f, 30f));
+        Multiply(slot, new Vector2(165f, 30f), coins);
+    }
+
+    /// <summary>Fills the win screen's slot: the level's coins and the ×2 button under them.</summary>
+    public static void BuildWin(Transform slot)
+    {
+        LevelCoins(slot, out var coins);
+        Multiply(slot, new Vector2(0f, 30f), coins);
+    }
+
+    static void LevelCoins(Transform slot, out UiText text)
+    {
+        var row = UiKit.Node("LevelCoins", slot, Middle, new Vector2(0f, -40f), new Vector2(200f, 44f));
+        UiKit.Image("CoinIcon", row.Transform, UpgradesPanel.CoinGold, Middle, new Vector2(-40f, 0f), new Vector2(30f, 30f)).RaycastTarget = false;
+        text = UiKit.Text("LevelCoinsText", row.Transform, "0", 40f, Middle, new Vector2(30f, 0f), new Vector2(120f, 44f));
+    }
+
+    static void SaveMe(Transform slot, Vector2 at)
+    {
+        SaveMeButton saveMe = null;
+        var button = UiKit.Button("SaveMeButton", slot, "SAVE ME", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
+            UpgradesPanel.Clicked(() => saveMe?.BUTTON_WatchVideoSaveMe()));
+        var ring = UiKit.Image("Ring", button.Transform, RingColour, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(60f, 60f));
+        ring.Sprite = RingSprite.Get();
+        ring.FillMethod = FillMethod.Radial360;
+        ring.RaycastTarget = false;
+        Tag(button.Transform, new Vector2(-40f, 0f));
+        saveMe = button.SceneObject.AddComponent<SaveMeButton>(s => s.fillCircle = ring);
+    }
+
+    static void Multiply(Transform slot, Vector2 at, UiText coins)
+    {
+        MultiplyCoinsButton multiply = null;
+        var button = UiKit.Button("MultiplyCoinsButton", slot, "×2 COINS", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
+            UpgradesPanel.Clicked(() => multiply?.BUTTON_WatchVideoMultiplyCoins()));
+        Tag(button.Transform, new Vector2(-40f, 0f));
+        // Left active so it subscribes on its first frame; the results decide whether it shows.
+        multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => m.coinsCollectedText = coins);
+    }
+
+    /// <summary>A small "AD" tag at the button's right end: this button plays an advert.</summary>
+    static void Tag(Transform button, Vector2 fromRight)
+    {
+        var tag = UiKit.Image("AdTag", button, UiKit.Shade, new Vector2(1f, 0.5f), fromRight + new Vector2(12f, 0f), new Vector2(44f, 28f));
+        tag.RaycastTarget = false;
+        UiKit.Text("Text", tag.Transform, "AD", 20f, Middle, Vector2.Zero, new Vector2(44f, 28f));
+    }
+}

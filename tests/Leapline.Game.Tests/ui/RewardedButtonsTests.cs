@@ -1,0 +1,131 @@
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests.Ui;
+
+// The offers go through the real ads facade and the local ad network (ads finish by themselves).
+public class RewardedButtonsTests : Ads.ServicesGameTest
+{
+    static SceneObject Named(string name) => Runtime.Scenes.FindObject(name);
+
+    static MultiplyCoinsButton[] Multipliers(GameRig rig) =>
+        new[] { rig.Panels.failPanel, rig.Panels.winPanel }
+            .Select(p => p.SceneObject.GetComponentsInChildren<MultiplyCoinsButton>(includeInactive: true).Single()).ToArray();
+
+    static MultiplyCoinsButton WinMultiplier(GameRig rig) => Multipliers(rig)[1];
+    static SaveMeButton SaveMe(GameRig rig) => rig.Panels.failPanel.SceneObject.GetComponentsInChildren<SaveMeButton>(includeInactive: true).Single();
+
+    GameRig Level(bool facade = true)
+    {
+        StartAdManager(2f);
+        if (facade) new SceneObject("Ads Facade").AddComponent<AdsManager>();
+        var rig = GameRig.Build();
+        rig.Start();
+        rig.Tick();
+        return rig;
+    }
+
+    [Fact]
+    public void Fifteen_coins_doubled_show_30_pay_15_more_and_the_offer_is_gone_for_the_scene()
+    {
+        var rig = Level();
+        rig.Save.coins = 40;
+        rig.Save.coinsCollectedInLevel = 15;
+        rig.Game.Finish(true);
+        var button = WinMultiplier(rig);
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal("15", button.coinsCollectedText.Text);
+        Assert.Equal(55, rig.Save.coins);
+        Seconds(4f);   // the interstitial of the result
+
+        button.GetComponent<UiButton>().Click();
+        Seconds(5f);
+
+        Assert.Equal("30", button.coinsCollectedText.Text);
+        Assert.Equal(70, rig.Save.coins);
+        Assert.Equal(15, rig.Save.coinsCollectedInLevel);
+        Assert.Equal("15", rig.Hud.coinsCollectedText.Text);
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.Contains("\"coins\":70", Prefs.GetString("SaveData"));
+
+        // Another result in the same scene (after a save-me, say): neither screen offers it again.
+        GameEvents.CallResults(false);
+        GameEvents.CallResults(true);
+        Assert.All(Multipliers(rig), b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_level_without_coins_offers_no_multiplier()
+    {
+        var rig = Level();
+        rig.Game.Finish(false);
+        Assert.All(Multipliers(rig), b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.Equal("0", Multipliers(rig)[0].coinsCollectedText.Text);
+    }
+
+    [Fact]
+    public void The_ring_empties_over_3_s_of_game_time_and_stands_still_at_time_scale_0()
+    {
+        // Without the facade no interstitial follows the fall, so the countdown starts at once.
+        var rig = Level(facade: false);
+        var saveMe = SaveMe(rig);
+        rig.Game.Finish(false);
+        Assert.True(saveMe.SceneObject.ActiveSelf);
+
+        Seconds(1.5f);
+        Assert.Equal(0.5f, saveMe.fillCircle.FillAmount, 1);
+        Clock.TimeScale = 0f;
+        Seconds(2f);
+        Assert.Equal(0.5f, saveMe.fillCircle.FillAmount, 1);
+        Clock.TimeScale = 1f;
+        Seconds(1.4f);
+        Assert.True(saveMe.SceneObject.ActiveSelf);
+        Seconds(0.2f);
+        Assert.False(saveMe.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_waits_out_the_interstitial_that_follows_the_fall()
+    {
+        var rig = Level();
+        var saveMe = SaveMe(rig);
+        rig.Game.Finish(false);
+        Assert.NotNull(Network.Showing);
+        Assert.True(saveMe.SceneObject.ActiveSelf);
+
+        Seconds(2.5f);   // real seconds of the 3 s interstitial; game time stands still
+        Assert.Equal(1f, saveMe.fillCircle.FillAmount, 2);
+        Seconds(1f);
+        Assert.Null(Network.Showing);
+        Assert.True(saveMe.SceneObject.ActiveSelf);
+        Seconds(3.2f);
+        Assert.False(saveMe.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_interstitial_to_show_the_fail_screen_still_offers_the_save_me()
+    {
+        settings.ads.interstitial.fillRate = 0f;
+        var rig = Level();
+        rig.Game.Finish(false);
+        Assert.Null(Network.Showing);
+        Assert.True(SaveMe(rig).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_watched_save_me_revives_the_runner_and_play_goes_on()
+    {
+        var rig = Level(facade: true);
+        rig.Game.Finish(false);
+        Assert.True(rig.Runner.Runner.isDead);
+        Seconds(3.5f);   // the interstitial
+
+        SaveMe(rig).GetComponent<UiButton>().Click();
+        Assert.NotNull(Network.Showing);
+        Seconds(5f);
+
+        Assert.False(rig.Runner.Runner.isDead);
+        Assert.Equal(GameState.Running, GameManager.gameState);
+        Assert.Same(rig.Panels.gamePanel, rig.Panels.CurrentPanel);
+        Assert.False(SaveMe(rig).SceneObject.ActiveSelf);
+    }
+}
