@@ -98,7 +98,4 @@ public sealed partial class MaxAdsManagerV2
     static void RaiseFinishedInterstitial() => Listeners.Raise(OnFinishedInterstitial, "OnFinishedInterstitial");
 
     public bool IsInterstitialReady() => Ads.IsInterstitialReady(interstitialAdUnitId);
-
-    /// <summary>An interstitial is showing now (the game waits under it).</summary>
-    public bool IsInterstitialOnScreen => interstitialOnScreen;
 }
