@@ -42,13 +42,56 @@ public class SettingsFileTests : ServicesTest
         Assert.Contains(where, line.Message);
     }
 
-    [Fact]
-    public void Out_of_range_numbers_are_brought_into_range()
+    static readonly Dictionary<string, Func<ServiceSettings, float>> Fields = new()
     {
-        var s = ServiceSettings.Load(Write("{ \"ads\": { \"banner\": { \"fillRate\": 7, \"loadLatency\": -3 }, \"interstitial\": null } }"));
-        Assert.Equal(1f, s.ads.banner.fillRate);
-        Assert.Equal(0f, s.ads.banner.loadLatency);
+        ["ads.interstitial.duration"] = s => s.ads.interstitial.duration,
+        ["ads.interstitial.closableAfter"] = s => s.ads.interstitial.closableAfter,
+        ["ads.rewarded.duration"] = s => s.ads.rewarded.duration,
+        ["ads.banner.fillRate"] = s => s.ads.banner.fillRate,
+        ["ads.startupDelay"] = s => s.ads.startupDelay,
+        ["analytics.remoteConfigDelay"] = s => s.analytics.remoteConfigDelay,
+        ["review.latency"] = s => s.review.latency,
+    };
+
+    [Theory]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"duration\": 1e30 } } }", "ads.interstitial.duration", "must be from 0 to 300 seconds", 5f)]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"closableAfter\": 1e30 } } }", "ads.interstitial.closableAfter", "must be from 0 to 300 seconds", 3f)]
+    [InlineData("{ \"ads\": { \"rewarded\": { \"duration\": -1 } } }", "ads.rewarded.duration", "must be from 0 to 300 seconds", 8f)]
+    [InlineData("{ \"ads\": { \"banner\": { \"fillRate\": 7 } } }", "ads.banner.fillRate", "must be from 0 to 1", 1f)]
+    [InlineData("{ \"ads\": { \"startupDelay\": 1e9 } }", "ads.startupDelay", "must be from 0 to 30 seconds", 0.5f)]
+    [InlineData("{ \"analytics\": { \"remoteConfigDelay\": 86400 } }", "analytics.remoteConfigDelay", "must be from 0 to 60 seconds", 1f)]
+    [InlineData("{ \"review\": { \"latency\": -2 } }", "review.latency", "must be from 0 to 60 seconds", 0.3f)]
+    public void An_out_of_range_number_takes_its_default_with_an_error_naming_file_field_and_range(string json, string field, string expected, float used)
+    {
+        using var log = Log.Capture();
+        var s = ServiceSettings.Load(Write(json));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"services.json: \"{field}\" {expected}; using {used:0.###}", line.Message);
+        Assert.DoesNotContain("1e30", line.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("E+", line.Message);
+        Assert.Equal(used, Fields[field](s));
+    }
+
+    [Fact]
+    public void A_missing_section_is_filled_in()
+    {
+        var s = ServiceSettings.Load(Write("{ \"ads\": { \"interstitial\": null } }"));
         Assert.NotNull(s.ads.interstitial);
+    }
+
+    // A lost opening quote before a key that starts like a literal: the parser would quote it whole.
+    [Theory]
+    [InlineData("{\n  \"browser\": { \"opener\": nQJGx7SecretKey0123456789, \"enabled\": true }\n}", "line 2, \"browser.opener\": not valid JSON")]
+    [InlineData("{\n  \"browser\": {\n    \"opener\": tQJGx7SecretKey0123456789,\n  }\n}", "line 3, \"browser.opener\": not valid JSON")]
+    [InlineData("{\n  \"eventStoreFile\": fQJGx7SecretKey0123456789\n}", "line 2, \"eventStoreFile\": not valid JSON")]
+    [InlineData("{\n  \"social\": { \"initDelay\": \"QJGx7SecretKey0123456789\" }\n}", "line 2, \"social.initDelay\": expected a number")]
+    public void A_broken_value_is_never_quoted_in_the_log(string json, string expected)
+    {
+        using var log = Log.Capture();
+        ServiceSettings.Load(Write(json));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("services.json: " + expected, line.Message);
+        Assert.DoesNotContain("QJG", line.Message);
     }
 
     [Fact]

@@ -40,11 +40,21 @@ public static class Json
         try { result = JsonSerializer.Deserialize(json, type, options); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            throw new JsonFormatException("bad JSON for a " + type.Name + ": " + e.Message, e);
+            throw Bad(type, e, type);
         }
         // A record nobody can use is as bad as a broken text.
         if (result == null && !type.IsValueType) throw new JsonFormatException("JSON text holds null, not a " + type.Name);
         return result;
+    }
+
+    // The parser's own message quotes the text it stumbled on, and a stored text may be private:
+    // the error says where and what was expected, in our words.
+    static JsonFormatException Bad(Type record, Exception e, Type readAs, string member = null)
+    {
+        if (e is JsonFormatException jf) return jf;
+        string what = e is JsonException je ? JsonProblem.Describe(je, readAs) : "unreadable (" + e.GetType().Name + ")";
+        if (member != null) what = $"\"{member}\" " + what;
+        return new JsonFormatException("bad JSON for a " + record.Name + ": " + what, e);
     }
 
     /// <summary>
@@ -67,12 +77,13 @@ public static class Json
             {
                 var field = fields.Find(f => f.Name == member.Name);
                 if (field == null) continue;
-                values.Add((field, member.Value.Deserialize(field.FieldType, options)));
+                try { values.Add((field, member.Value.Deserialize(field.FieldType, options))); }
+                catch (JsonException e) { throw Bad(type, e, field.FieldType, field.Name); }
             }
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            throw new JsonFormatException("bad JSON for a " + type.Name + ": " + e.Message, e);
+            throw Bad(type, e, type);
         }
         // Everything parsed: only now touch the target, so a bad text never leaves it half written.
         foreach (var (field, value) in values) field.SetValue(target, value);

@@ -30,14 +30,17 @@ public sealed class AdFormatSettings
     /// <summary>Banner only: real seconds between banner refreshes.</summary>
     public float refreshInterval = 30f;
 
-    internal void Normalise()
+    /// <summary>Longest ad a designer would run, and longest wait for its close button, in seconds.</summary>
+    public const float MaxDuration = 300f;
+
+    internal void Normalise(SettingsCheck check, string at, AdFormatSettings defaults)
     {
-        fillRate = Math.Clamp(float.IsNaN(fillRate) ? 1f : fillRate, 0f, 1f);
-        loadLatency = Math.Max(0f, loadLatency);
-        duration = Math.Max(0f, duration);
-        closableAfter = Math.Max(0f, closableAfter);
-        failNextLoads = Math.Max(0, failNextLoads);
-        rewardNotifications = Math.Max(0, rewardNotifications);
-        refreshInterval = Math.Max(1f, refreshInterval);
+        fillRate = check.Range(fillRate, 0f, 1f, defaults.fillRate, at + ".fillRate");
+        loadLatency = check.Range(loadLatency, 0f, 60f, defaults.loadLatency, at + ".loadLatency", " seconds");
+        duration = check.Range(duration, 0f, MaxDuration, defaults.duration, at + ".duration", " seconds");
+        closableAfter = check.Range(closableAfter, 0f, MaxDuration, defaults.closableAfter, at + ".closableAfter", " seconds");
+        failNextLoads = check.Range(failNextLoads, 0, 1000, defaults.failNextLoads, at + ".failNextLoads");
+        rewardNotifications = check.Range(rewardNotifications, 0, 10, defaults.rewardNotifications, at + ".rewardNotifications");
+        refreshInterval = check.Range(refreshInterval, 1f, 600f, defaults.refreshInterval, at + ".refreshInterval", " seconds");
     }
 }

@@ -19,15 +19,17 @@ public sealed class AdMediationSettings
     public AdFormatSettings rewarded = new() { duration = 8f, closableAfter = 1f, loadLatency = 1.5f };
     public AdFormatSettings banner = new() { loadLatency = 0.5f };
 
-    internal void Normalise()
+    internal void Normalise(SettingsCheck check = null)
     {
-        startupDelay = Math.Max(0f, startupDelay);
+        check ??= new SettingsCheck();
+        var defaults = new AdMediationSettings();
+        startupDelay = check.Range(startupDelay, 0f, 30f, defaults.startupDelay, "ads.startupDelay", " seconds");
         interstitial ??= new();
         rewarded ??= new();
         banner ??= new();
-        interstitial.Normalise();
-        rewarded.Normalise();
-        banner.Normalise();
+        interstitial.Normalise(check, "ads.interstitial", defaults.interstitial);
+        rewarded.Normalise(check, "ads.rewarded", defaults.rewarded);
+        banner.Normalise(check, "ads.banner", defaults.banner);
     }
 
     public AdFormatSettings For(AdFormat format) => format switch

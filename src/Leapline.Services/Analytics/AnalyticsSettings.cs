@@ -21,10 +21,11 @@ public sealed class AnalyticsSettings
     /// <summary>Reading the A/B identifiers or remote values throws (to exercise callers' error paths).</summary>
     public bool failRemoteConfigCalls;
 
-    internal void Normalise()
+    internal void Normalise(SettingsCheck check = null)
     {
+        check ??= new SettingsCheck();
         sdk ??= new();
         sdk.Normalise();
-        remoteConfigDelay = Math.Max(0f, remoteConfigDelay);
+        remoteConfigDelay = check.Range(remoteConfigDelay, 0f, 60f, 1f, "analytics.remoteConfigDelay", " seconds");
     }
 }

@@ -19,13 +19,16 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string path)
     {
         var s = SettingsFile.LoadOrDefault<ServiceSettings>(path);
-        s.Normalise();
+        var check = new SettingsCheck(Path.GetFileName(path));
+        s.Normalise(check);
+        foreach (var problem in check.Problems) Leapline.Engine.Log.Error("Settings value replaced by its default: " + problem);
         return s;
     }
 
-    /// <summary>Fills sections a file left out and brings numbers into range.</summary>
-    public void Normalise()
+    /// <summary>Fills sections a file left out and brings numbers into their ranges (out of range: the default).</summary>
+    public void Normalise(SettingsCheck check = null)
     {
+        check ??= new SettingsCheck();
         ads ??= new();
         analytics ??= new();
         backend ??= new();
@@ -33,7 +36,10 @@ public sealed class ServiceSettings
         review ??= new();
         browser ??= new();
         if (string.IsNullOrWhiteSpace(eventStoreFile)) eventStoreFile = "events.db";
-        ads.Normalise();
-        analytics.Normalise();
+        ads.Normalise(check);
+        analytics.Normalise(check);
+        backend.dependencyCheckMilliseconds = check.Range(backend.dependencyCheckMilliseconds, 0, 60000, 100, "backend.dependencyCheckMilliseconds");
+        social.initDelay = check.Range(social.initDelay, 0f, 60f, 0.2f, "social.initDelay", " seconds");
+        review.latency = check.Range(review.latency, 0f, 60f, 0.3f, "review.latency", " seconds");
     }
 }

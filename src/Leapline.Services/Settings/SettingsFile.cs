@@ -49,8 +49,7 @@ public static class SettingsFile
         }
         catch (JsonException e)
         {
-            string where = e.Path != null ? $" at {e.Path}" : "";
-            throw new SettingsException($"{source}: {Describe(e)}{where}");
+            throw new SettingsException($"{source}: {JsonProblem.Describe(e, typeof(T))}");
         }
     }
 
@@ -71,14 +70,5 @@ public static class SettingsFile
             Log.Error($"Settings file {Path.GetFileName(path)} could not be read, using defaults: {e.Message}");
         }
         return new T();
-    }
-
-    // The parser's message may quote the offending text; keep only its gist (no values from the file).
-    static string Describe(JsonException e)
-    {
-        string m = e.Message;
-        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0) m = m[..cut];
-        return e.LineNumber.HasValue ? $"line {e.LineNumber + 1}: {m}" : m;
     }
 }

@@ -125,4 +125,20 @@ public class JsonTests
         Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite(json.Replace("\"coins\":1", "\"level\":1"), p));
         Assert.Equal(before, Json.ToJson(p));
     }
+
+    // A stored text may be private: an error says where and what was expected, never the text.
+    [Theory]
+    [InlineData("{\n\"name\": nQJGx7Secret,\n\"coins\": 1}", "line 2, \"name\": not valid JSON here")]
+    [InlineData("{\n\"name\": tQJGx7Secret}", "line 2, \"name\": not valid JSON here")]
+    [InlineData("{\"inner\": {\"x\": \"QJGx7Secret\"}}", "line 1, \"inner.x\": expected a number")]
+    [InlineData("{\"owned\": [1, \"QJGx7Secret\"]}", "line 1, \"owned[1]\": expected a whole number")]
+    [InlineData("{\"sound\": \"QJGx7Secret\"}", "line 1, \"sound\": expected true or false")]
+    public void A_format_error_names_the_line_the_field_and_what_was_expected_but_no_value(string json, string expected)
+    {
+        var e = Assert.Throws<JsonFormatException>(() => Json.FromJson<Progress>(json));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain("QJG", e.Message);
+        var o = Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite(json, new Progress()));
+        Assert.DoesNotContain("QJG", o.Message);
+    }
 }
