@@ -100,7 +100,7 @@ public static class PoseClips
         };
     }
 
-    /// <summary>Hanging from the rope by both hands, legs together, a slow sway.</summary>
+    /// <summary>Hanging from the handle by both hands, held up and forward where the eye sees them; legs together, a slow sway.</summary>
     static Pose Zipline(float time)
     {
         float sway = MathF.Sin(time * Tau / 1.2f);
@@ -108,8 +108,8 @@ public static class PoseClips
         {
             hips = new Vector3(4f * sway, 0f, 3f * sway),
             spine = -5f,
-            armL = -172f, armR = -172f, elbowL = -8f, elbowR = -8f,
-            armSpreadL = 6f, armSpreadR = 6f,
+            armL = -140f, armR = -140f, elbowL = -8f, elbowR = -8f,
+            armSpreadL = -8f, armSpreadR = -8f,
             legL = -20f - 5f * sway, legR = -15f - 5f * sway, kneeL = 30f, kneeR = 25f,
         };
     }

@@ -24,7 +24,7 @@ public static partial class LevelLoader
         var wallLook = Look(wall, PrimitiveShape.Box, size, cx.Surface(o.Color ?? cx.Theme.Building));
         wall.AddComponent<EnvironmentObject>(e => e.renderers = new[] { wallLook });
         // Stripes on the face show that the wall can be run along.
-        Piece("Stripe", wall, new Vector3(away * (size.X / 2f + 0.01f), 0f, 0f), new Vector3(0.02f, 0.4f, size.Z), cx.Material(cx.Theme.Accent, glow: true));
+        WallStripeLook(wall, size, away, cx, cx.Theme.Accent);
 
         float face = away * size.X / 2f;
         var volume = Child("WallRun", root, new Vector3(face + away * line, 0f, 0f));
@@ -54,7 +54,8 @@ public static partial class LevelLoader
         Look(start, PrimitiveShape.Sphere, new Vector3(0.4f), post);
         Look(end, PrimitiveShape.Sphere, new Vector3(0.4f), post);
         var rope = new SceneObject("Rope", root.Transform);
-        Look(rope, PrimitiveShape.Cylinder, new Vector3(0.06f, ZiplineRopeAttacher.ModelLength, 0.06f), cx.Material(new Color(0.15f, 0.15f, 0.18f)), isStatic: false);
+        Look(rope, PrimitiveShape.Cylinder, new Vector3(0.06f, ZiplineRopeAttacher.ModelLength, 0.06f), cx.Material(LevelLooks.Rope), isStatic: false);
+        ZiplineHandleLook(root, start.Transform, end.Transform, offset, cx);
         root.AddComponent<ZiplineRopeAttacher>(z => { z.startPoint = start.Transform; z.endPoint = end.Transform; z.rope = rope.Transform; });
 
         float length = Vector3.Distance(a, b);
@@ -89,14 +90,14 @@ public static partial class LevelLoader
             var glassSize = new Vector3(size.X, 0.2f, size.Z);
             var glass = Child("Glass", root, new Vector3(0f, bottom - 0.1f, 0f));
             Solid(glass, glassSize);
-            Look(glass, PrimitiveShape.Box, glassSize, cx.Material(o.Color ?? cx.Theme.Glass));
+            SlideGlassLook(root, size, bottom, o, cx);
         }
         else
         {
             // Clears the runner (1.8 tall) with room; the camera drops under it while sliding.
             var pipe = Child("Pipe", root, new Vector3(0f, bottom + 2.3f, 0f));
             pipe.Transform.LocalRotation = Angles.Euler(0f, 0f, 90f);
-            var metal = cx.Material(o.Color ?? new Color(0.35f, 0.4f, 0.45f));
+            var metal = cx.Material(o.Color ?? LevelLooks.Metal);
             Look(pipe, PrimitiveShape.Cylinder, new Vector3(0.5f, size.X + 1f, 0.5f), metal);
             float end = size.X / 2f + 0.5f;
             Piece("Post L", root, new Vector3(-end, bottom + 1.15f, 0f), new Vector3(0.3f, 2.3f, 0.3f), metal);

@@ -10,7 +10,7 @@ public static partial class LevelLoader
         var obj = Place(o, cx, "Jump");
         Trigger(obj, o.Size);
         obj.AddComponent<Jump>(j => { j.jumpForce = o.Number("jumpForce"); j.direction = o.Vector("direction"); });
-        Piece("Pad", obj, new Vector3(0f, -o.Size.Y / 2f + 0.05f, 0f), new Vector3(o.Size.X, 0.1f, o.Size.Z), cx.Material(o.Color ?? cx.Theme.Accent, glow: true));
+        PadLook(obj, o, cx);
         return obj;
     }
 
@@ -19,12 +19,7 @@ public static partial class LevelLoader
         var obj = Place(o, cx, "Push");
         Trigger(obj, o.Size);
         obj.AddComponent<Push>(p => p.speedGain = o.Number("speedGain"));
-        // A glowing gate frame shows where the push is.
-        var look = cx.Material(o.Color ?? new Color(0.3f, 0.9f, 1f), glow: true);
-        float w = o.Size.X, h = o.Size.Y;
-        Piece("Left", obj, new Vector3(-w / 2f, 0f, 0f), new Vector3(0.1f, h, 0.1f), look);
-        Piece("Right", obj, new Vector3(w / 2f, 0f, 0f), new Vector3(0.1f, h, 0.1f), look);
-        Piece("Top", obj, new Vector3(0f, h / 2f, 0f), new Vector3(w, 0.1f, 0.1f), look);
+        PushLook(obj, o, cx);
         return obj;
     }
 
@@ -42,12 +37,7 @@ public static partial class LevelLoader
         var obj = Place(o, cx, "Finish");
         Trigger(obj, o.Size);
         obj.AddComponent<Finish>();
-        float w = o.Size.X, h = o.Size.Y;
-        var frame = cx.Material(o.Color ?? cx.Theme.Accent, glow: true);
-        Piece("Glass", obj, Vector3.Zero, new Vector3(w, h, 0.05f), cx.Material(cx.Theme.Glass));
-        Piece("Left", obj, new Vector3(-w / 2f, 0f, 0f), new Vector3(0.3f, h, 0.3f), frame);
-        Piece("Right", obj, new Vector3(w / 2f, 0f, 0f), new Vector3(0.3f, h, 0.3f), frame);
-        Piece("Top", obj, new Vector3(0f, h / 2f, 0f), new Vector3(w + 0.3f, 0.3f, 0.3f), frame);
+        FinishLook(obj, o, cx);
         return obj;
     }
 
@@ -60,7 +50,7 @@ public static partial class LevelLoader
         // A disc standing up, turned by the coin about the world's up (the trigger stays still).
         var disc = Child("Disc", obj, Vector3.Zero);
         disc.Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
-        Look(disc, PrimitiveShape.Cylinder, new Vector3(0.8f, 0.12f, 0.8f), cx.Material(o.Color ?? new Color(1f, 0.8f, 0.1f), glow: true), isStatic: false);
+        CoinLook(disc, o, cx);
         obj.AddComponent<Coin>(c => { c.amount = o.Integer("amount"); c.spinner = disc.Transform; });
         return obj;
     }

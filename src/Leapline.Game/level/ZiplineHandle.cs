@@ -1,0 +1,85 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The zipline's handle, only a look: it waits on the rope near the start; while the runner rides
+/// this rope its trolley runs along the rope over the runner and its grip bar sits in the runner's
+/// hands (seen at the top of the view in first person); where the runner lets go, it stays.
+/// </summary>
+public class ZiplineHandle : Behaviour
+{
+    public Transform startPoint, endPoint;
+    public Vector3 offset = new(0f, 3f, 0f);
+    public Transform trolley, arm, bar;
+
+    /// <summary>How far the runner's grip may be from the rope for the ride to count as this rope's.</summary>
+    const float Reach = 1.5f;
+    const float RestDrop = 1.05f;
+
+    Transform handL, handR;
+    static readonly Vector3 HandInJoint = new(0f, -0.28f, 0f);
+
+    protected override void Start()
+    {
+        if (startPoint == null || endPoint == null) return;
+        Vector3 a = startPoint.Position, b = endPoint.Position;
+        Vector3 along = LevelMath.Normalized(b - a);
+        Vector3 top = a + along * MathF.Min(0.6f, Vector3.Distance(a, b) / 2f);
+        Vector3 across = Vector3.Cross(Vector3.UnitY, along);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
+        Place(top, top - new Vector3(0f, RestDrop, 0f), along, across);
+    }
+
+    protected override void LateUpdate()
+    {
+        var runner = PlayerController.Instance;
+        if (runner == null || startPoint == null || endPoint == null || runner.animationController == null) return;
+        var body = runner.animationController.animator;
+        if (body == null || body.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline) return;
+
+        Vector3 a = startPoint.Position, b = endPoint.Position;
+        Vector3 grip = runner.Transform.Position + offset;
+        Vector3 ab = b - a;
+        float t = ab.LengthSquared() > 1e-6f ? Vector3.Dot(grip - a, ab) / ab.LengthSquared() : 0f;
+        if (t < -0.05f || t > 1.05f) return;
+        Vector3 onRope = a + ab * Math.Clamp(t, 0f, 1f);
+        if (Vector3.Distance(onRope, grip) > Reach) return;
+
+        if (handL == null || handR == null) FindHands(body.Transform);
+        Vector3 hands = handL != null && handR != null
+            ? (handL.TransformPoint(HandInJoint) + handR.TransformPoint(HandInJoint)) * 0.5f
+            : runner.Transform.TransformPoint(new Vector3(0f, 1.95f, 0.4f));
+        Place(onRope, hands, LevelMath.Normalized(ab), runner.Transform.Right);
+    }
+
+    void FindHands(Transform model)
+    {
+        handL = model.Find("Hips/Spine/ArmL/ArmLJoint");
+        handR = model.Find("Hips/Spine/ArmR/ArmRJoint");
+    }
+
+    /// <summary>Trolley on the rope at <paramref name="top"/>, the bar across <paramref name="across"/> at <paramref name="grip"/>, the arm between.</summary>
+    void Place(Vector3 top, Vector3 grip, Vector3 along, Vector3 across)
+    {
+        if (trolley != null)
+        {
+            trolley.Position = top;
+            trolley.Rotation = Angles.LookRotation(along, Vector3.UnitY);
+        }
+        if (bar != null)
+        {
+            bar.Position = grip;
+            bar.Rotation = Angles.FromToRotation(Vector3.UnitY, across);
+        }
+        if (arm != null)
+        {
+            Vector3 span = grip - top;
+            float length = span.Length();
+            arm.Position = (top + grip) * 0.5f;
+            arm.Rotation = length > 1e-4f ? Angles.FromToRotation(Vector3.UnitY, span / length) : Quaternion.Identity;
+            arm.LocalScale = new Vector3(1f, MathF.Max(length, 0.01f), 1f);
+        }
+    }
+}
