@@ -91,6 +91,7 @@ public static class LevelCanvas
             cardObject.SetActive(false);
         }));
         card.SetActive(false);
+        TutorialCards.Build(panel);
         return new Hud(percent, coins, card);
     }
 

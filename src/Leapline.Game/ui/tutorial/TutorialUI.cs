@@ -1,0 +1,106 @@
+using FerrowTools;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// The hint cards of the first levels, one per <see cref="TutorialType"/>, each shown once per
+/// save data when the runner enters a tutorial volume. The jump, slide and junction hints go away
+/// by themselves after 2 s of game time; the wall-run hint slows the game almost to a stop over
+/// half a real second and waits for its close button, which brings normal speed back over 2 real
+/// seconds. The physics step follows the time scale, so physics keeps 60 steps per real second.
+/// </summary>
+public sealed class TutorialUI : Behaviour
+{
+    public const float SlowScale = 0.01f;
+    public const float SlowDownSeconds = 0.5f;
+    public const float SpeedUpSeconds = 2f;
+    public const float HintSeconds = 2f;
+
+    public static TutorialUI Instance;
+
+    public SceneObject jumpPanel, wallRunPanel, slidePanel, junctionPanel;
+
+    SceneObject currentActivePanel;
+
+    public SceneObject CurrentActivePanel => currentActivePanel;
+
+    protected override void Awake() => Instance = this;
+
+    public void ShowTutorial(TutorialType tutorialType)
+    {
+        var played = SaveDataManager.SaveData.tutorialTypesPlayed;
+        if (played.Contains((int)tutorialType)) return;
+        played.Add((int)tutorialType);
+
+        // A wall-run card pushed aside by another hint counts as closed: without its button on
+        // screen nothing else would bring the game back from its crawl.
+        bool slowedCardLeaves = currentActivePanel != null && currentActivePanel == wallRunPanel && currentActivePanel.ActiveSelf;
+        currentActivePanel?.SetActive(false);
+        if (slowedCardLeaves) SpeedBackUp();
+        currentActivePanel = PanelOf(tutorialType);
+        currentActivePanel?.SetActive(true);
+
+        if (tutorialType == TutorialType.WallRun)
+        {
+            var shown = currentActivePanel;
+            SequenceBuilder.Sequence()
+                .Timer(SlowDownSeconds, t =>
+                {
+                    // Closed before the slow-down ended: the ramp back up has the clock now.
+                    if (shown != null && !shown.ActiveSelf) return;
+                    SetSpeed(1f - (1f - SlowScale) * t);
+                }, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+                .Run();
+        }
+        else
+        {
+            SequenceBuilder.Sequence()
+                .WaitForSeconds(HintSeconds)
+                .Append(HideAfterTimeout)
+                .Run();
+        }
+    }
+
+    public void BUTTON_Close()
+    {
+        currentActivePanel?.SetActive(false);
+        SpeedBackUp();
+    }
+
+    static void SpeedBackUp()
+    {
+        SequenceBuilder.Sequence()
+            .Timer(SpeedUpSeconds, t => SetSpeed(SlowScale + (1f - SlowScale) * t), SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+            .Run();
+    }
+
+    // The pending timer of a short hint hides whichever hint is up when it ends, except the
+    // wall-run card: that one has slowed the game and only its close button may take it away,
+    // or the game would be left crawling with nothing on screen to undo it.
+    void HideAfterTimeout()
+    {
+        if (currentActivePanel == null || currentActivePanel == wallRunPanel) return;
+        currentActivePanel.SetActive(false);
+    }
+
+    SceneObject PanelOf(TutorialType type) => type switch
+    {
+        TutorialType.Jump => jumpPanel,
+        TutorialType.WallRun => wallRunPanel,
+        TutorialType.Slide => slidePanel,
+        TutorialType.Junction => junctionPanel,
+        _ => null,
+    };
+
+    static void SetSpeed(float timeScale)
+    {
+        Clock.TimeScale = timeScale;
+        Clock.FixedDeltaTime = timeScale * GameManager.PhysicsStep;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
