@@ -35,7 +35,7 @@ public static class Sdk
 
     public static ServiceSettings Settings => settings ??= ServiceSettings.Load(SettingsPath);
 
-    public static EventStore Events => store ??= new EventStore(Path.Combine(DataFolder, Settings.eventStoreFile));
+    public static EventStore Events => store ??= new EventStore(EventStorePath());
     public static IAdMediation Ads => ads ??= new LocalAdMediation(Settings.ads) { Screen = ScreenFactory?.Invoke() };
     public static IAnalytics Analytics => analytics ??= new LocalAnalytics(Settings.analytics, Events, LoadRemoteConfig());
     public static ICrashBackend Backend => backend ??= new LocalBackend(Settings.backend, Events);
@@ -93,14 +93,22 @@ public static class Sdk
         browser = null;
     }
 
+    // The event database stays in the data folder, whatever the settings name.
+    static string EventStorePath()
+    {
+        string file = SettingsPaths.Inside(DataFolder, Settings.eventStoreFile);
+        if (file != null) return file;
+        Log.Error("\"eventStoreFile\" in the settings must name a file inside the data folder; using " + ServiceSettings.DefaultEventStoreFile);
+        return Path.Combine(DataFolder, ServiceSettings.DefaultEventStoreFile);
+    }
+
     static RemoteConfig LoadRemoteConfig()
     {
         var a = Settings.analytics;
         if (a.remoteConfig != null || string.IsNullOrWhiteSpace(a.remoteConfigFile)) return a.remoteConfig;
-        string folder = Path.GetDirectoryName(SettingsPath);
-        string file = Path.GetFullPath(Path.Combine(folder, a.remoteConfigFile));
         // The remote configuration must come from the settings folder, not from anywhere a file names.
-        if (!file.StartsWith(Path.GetFullPath(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        string file = SettingsPaths.Inside(Path.GetDirectoryName(SettingsPath), a.remoteConfigFile);
+        if (file == null)
         {
             Log.Error("Remote config file must sit in the settings folder; using an empty configuration");
             return new RemoteConfig();

@@ -28,15 +28,19 @@ public class BrowserTests : ServicesTest
         return File.ReadAllLines(output);
     }
 
+    // The opener gets the address in the form that was checked, not the raw text.
     [Theory]
-    [InlineData("https://example.com/privacy")]
-    [InlineData("http://example.com/a b;rm -rf x|$(id)&`id`")]
-    public void A_web_address_reaches_the_opener_as_exactly_one_argument(string address)
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("http://example.com/a b;rm -rf x|$(id)&`id`", "http://example.com/a%20b;rm%20-rf%20x%7C$(id)&%60id%60")]
+    [InlineData(" https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("https:\\\\example.com", "https://example.com/")]
+    [InlineData("HTTPS://Example.COM/Privacy", "https://example.com/Privacy")]
+    public void A_web_address_reaches_the_opener_normalised_as_exactly_one_argument(string address, string passed)
     {
         if (OperatingSystem.IsWindows()) return;
         var (browser, output) = RecordingBrowser();
         Assert.True(browser.OpenUrl(address));
-        Assert.Equal(new[] { "1", address }, WaitForArgs(output));
+        Assert.Equal(new[] { "1", passed }, WaitForArgs(output));
     }
 
     [Theory]
@@ -62,13 +66,32 @@ public class BrowserTests : ServicesTest
         if (!string.IsNullOrEmpty(address)) Assert.DoesNotContain(address, line.Message);
     }
 
-    [Fact]
-    public void A_missing_opener_is_an_error_line_not_a_crash()
+    public static TheoryData<string> BadOpeners => new()
     {
-        var browser = new SystemBrowser(new BrowserSettings { opener = "/nonexistent/opener" });
+        "/nonexistent/opener",
+        "sh",                      // a bare name: whatever the search path finds
+        "../opener/open.sh",       // relative
+        "NOT-EXECUTABLE",          // an existing file without execute permission (made below)
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOpeners))]
+    public void An_opener_that_is_no_absolute_path_to_an_executable_opens_nothing_with_an_error_line(string opener)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var (_, output) = RecordingBrowser();
+        if (opener == "NOT-EXECUTABLE")
+        {
+            opener = Path.Combine(Prefs.DataFolder, "opener", "plain.sh");
+            File.WriteAllText(opener, "#!/bin/sh\ntouch '" + output + "'\n");
+        }
+        var browser = new SystemBrowser(new BrowserSettings { opener = opener });
         using var log = Log.Capture();
         Assert.False(browser.OpenUrl("https://example.com/secret-path"));
+        Thread.Sleep(50);
+        Assert.False(File.Exists(output));
         var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.DoesNotContain("secret-path", line.Message);
+        Assert.DoesNotContain(opener, line.Message);
     }
 }

@@ -81,4 +81,30 @@ public class EventStoreTests : ServicesTest
         Parallel.For(0, 200, i => backend.LogEvent("tick", "n", i));
         Assert.Equal(200, store.ReadAll().Count);
     }
+
+    [Theory]
+    [InlineData("../../escaped.db")]
+    [InlineData("/tmp/leapline-escaped.db")]
+    [InlineData("sub/../../escaped.db")]
+    [InlineData(".")]
+    public void The_event_database_stays_in_the_data_folder_whatever_the_settings_name(string named)
+    {
+        Sdk.Configure(new ServiceSettings { eventStoreFile = named });
+        using var log = Log.Capture();
+        string path = Sdk.Events.Path;
+        Assert.Equal(Path.Combine(Path.GetFullPath(Sdk.DataFolder), "events.db"), Path.GetFullPath(path));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("eventStoreFile", line.Message);
+        if (named.Length > 2) Assert.DoesNotContain(named, line.Message);
+    }
+
+    [Theory]
+    [InlineData("events.db", "events.db")]
+    [InlineData("stats/run.db", "stats/run.db")]
+    [InlineData("old/../events2.db", "events2.db")]
+    public void A_name_inside_the_data_folder_is_kept(string named, string inside)
+    {
+        string data = Path.GetFullPath(Sdk.DataFolder);
+        Assert.Equal(Path.Combine(data, inside), SettingsPaths.Inside(data, named));
+    }
 }

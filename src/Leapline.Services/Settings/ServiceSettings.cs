@@ -14,7 +14,9 @@ public sealed class ServiceSettings
     public BrowserSettings browser = new();
 
     /// <summary>Name of the event database inside the data folder.</summary>
-    public string eventStoreFile = "events.db";
+    public string eventStoreFile = DefaultEventStoreFile;
+
+    public const string DefaultEventStoreFile = "events.db";
 
     public static ServiceSettings Load(string path)
     {
@@ -35,7 +37,7 @@ public sealed class ServiceSettings
         social ??= new();
         review ??= new();
         browser ??= new();
-        if (string.IsNullOrWhiteSpace(eventStoreFile)) eventStoreFile = "events.db";
+        if (string.IsNullOrWhiteSpace(eventStoreFile)) eventStoreFile = DefaultEventStoreFile;
         ads.Normalise(check);
         analytics.Normalise(check);
         backend.dependencyCheckMilliseconds = check.Range(backend.dependencyCheckMilliseconds, 0, 60000, 100, "backend.dependencyCheckMilliseconds");
