@@ -46,51 +46,59 @@ public static class ValidateLevelsCommand
         int bad = 0;
         for (int i = 0; i < files.Count; i++)
         {
-            var (ok, line) = Check(files[i]);
-            if (ok)
+            bool ok = true;
+            var level = Check(files[i], out string problem);
+            if (level == null)
             {
-                var level = LevelFileReader.Read(files[i]);
-                bool first = level.Number == 1 || (level.Number == 0 && i == 0);
-                foreach (var v in variants)
-                {
-                    var (played, playLine) = Play(files[i], level, first, v);
-                    ok &= played;
-                    line += (v.Label != null ? $"\n  [{v.Label}] " : "\n  ") + playLine;
-                }
+                output.WriteLine(problem);
+                bad++;
+                continue;
             }
-            output.WriteLine(line);
+            bool first = level.Number == 1 || (level.Number == 0 && i == 0);
+            foreach (var v in variants)
+            {
+                string line = Play(files[i], level, first, v, out bool played);
+                output.WriteLine(line);
+                ok &= played;
+            }
             if (!ok) bad++;
         }
         output.WriteLine(bad == 0 ? $"{files.Count} level(s) OK" : $"{bad} of {files.Count} level(s) FAILED");
         return bad == 0 ? 0 : 1;
     }
 
-    /// <summary>Whether the file reads and builds, and "name: OK (...)" or the problem naming the file.</summary>
-    static (bool ok, string line) Check(string file)
+    /// <summary>The level when its file reads and builds; otherwise null and the problem naming the file.</summary>
+    static LevelFile Check(string file, out string problem)
     {
+        problem = null;
         Runtime.Reset();
         try
         {
             var level = LevelFileReader.Read(file);
-            var layout = LevelLoader.Build(Runtime.Scenes.Current, level);
-            string head = $"{Path.GetFileName(file)}: \"{layout.Name}\"";
-            if (level.ParTime <= 0f) return (false, head + ": FAILED: states no \"parTime\"");
-            return (true, head + $": OK ({level.Objects.Count} objects, finish at z {layout.FinishPosition.Z:0.#}, par {level.ParTime:0.#} s)");
+            LevelLoader.Build(Runtime.Scenes.Current, level);
+            return level;
         }
-        catch (LevelFileException e) { return (false, e.Message); }
-        catch (Exception e) { return (false, $"{Path.GetFileName(file)}: could not be built: {e.GetType().Name}: {e.Message}"); }
+        catch (LevelFileException e) { problem = e.Message; }
+        catch (Exception e) { problem = $"{Path.GetFileName(file)}: could not be built: {e.GetType().Name}: {e.Message}"; }
         finally { Runtime.Reset(); }
+        return null;
     }
 
-    /// <summary>Both runs of one level; whether they came out as they must, and a line telling how.</summary>
-    static (bool ok, string line) Play(string file, LevelFile level, bool first, Variant v)
+    /// <summary>
+    /// Both runs of one level, told in one line: "file "name": OK; autopilot ...; hands-off ...; par N s",
+    /// or "FAILED: what went wrong; ..." in place of OK.
+    /// </summary>
+    static string Play(string file, LevelFile level, bool first, Variant v, out bool ok)
     {
         var steered = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup);
         var handsOff = LevelTrial.Play(file, steer: false, MaxRunSeconds, v.Setup);
         var problems = Problems(steered, handsOff, level.ParTime, first);
-        string line = $"autopilot {Describe(steered)}; hands-off {Describe(handsOff)}";
-        if (problems.Count == 0) return (true, line);
-        return (false, line + "\n  FAILED: " + string.Join("; ", problems));
+        if (level.ParTime <= 0f) problems.Insert(0, "states no \"parTime\" (the autopilot's time plus a margin)");
+        ok = problems.Count == 0;
+        string label = v.Label != null ? $" [{v.Label}]" : "";
+        string verdict = ok ? "OK" : "FAILED: " + string.Join("; ", problems);
+        string par = level.ParTime > 0f ? string.Format(CultureInfo.InvariantCulture, "par {0:0.#} s", level.ParTime) : "no par";
+        return $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; hands-off {Describe(handsOff)}; {par}";
     }
 
     /// <summary>What is wrong with a level's two runs: the rules a shipped level must keep.</summary>

@@ -10,7 +10,8 @@ public class ValidateLevelsCommandTests : HostTest
         var output = new StringWriter();
         int code = ValidateLevelsCommand.Run(Array.Empty<string>(), output);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains("level-01.json: \"", output.ToString());
+        Assert.Contains("level-01.json \"", output.ToString());
+        Assert.Contains("10 level(s) OK", output.ToString());
     }
 
     [Fact]
@@ -28,8 +29,9 @@ public class ValidateLevelsCommandTests : HostTest
 
             Assert.Equal(1, code);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.StartsWith("good.json: \"G\": OK", lines[0]);
-            Assert.Equal("level-09.json: objects[1] (slide): \"isLongSlide\" must be true or false", lines[2]);
+            Assert.StartsWith("good.json \"G\": OK; autopilot finished in", lines[0]);
+            Assert.Equal("level-09.json: objects[1] (slide): \"isLongSlide\" must be true or false", lines[1]);
+            Assert.Equal("1 of 2 level(s) FAILED", lines[2]);
         }
         finally { Directory.Delete(folder, true); }
     }
@@ -76,9 +78,9 @@ public class ValidateLevelsCommandTests : HostTest
 
             string text = output.ToString();
             Assert.Equal(1, code);
-            Assert.Contains("level-01.json: \"One\": OK", text);
-            Assert.Matches("level-02.json: \"Two\": OK .*\n  autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s.*\n  FAILED: it finishes with no input at all", text);
-            Assert.Contains("level-03.json: \"Three\": FAILED: states no \"parTime\"", text);
+            Assert.Contains("level-01.json \"One\": OK; autopilot finished in", text);
+            Assert.Matches("level-02.json \"Two\": FAILED: it finishes with no input at all in [0-9.]+ s: the level plays itself; autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s with 0 coins; par 15 s", text);
+            Assert.Contains("level-03.json \"Three\": FAILED: states no \"parTime\"", text);
             Assert.EndsWith("2 of 3 level(s) FAILED", text.TrimEnd());
         }
         finally { Directory.Delete(folder, true); }

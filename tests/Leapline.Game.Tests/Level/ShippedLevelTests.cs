@@ -5,20 +5,11 @@ namespace Leapline.Game.Tests;
 
 public class ShippedLevelTests : GameTest
 {
-    public static TheoryData<string> Files()
-    {
-        var data = new TheoryData<string>();
-        foreach (var f in LevelLoader.ShippedLevelFiles()) data.Add(Path.GetFileName(f));
-        return data;
-    }
-
-    static string PathOf(string file) => Path.Combine(LevelLoader.LevelsFolder, file);
-
     [Fact]
-    public void At_least_three_levels_ship_and_between_them_they_use_every_kind_of_object()
+    public void At_least_ten_levels_ship_and_between_them_they_use_every_kind_of_object()
     {
         var files = LevelLoader.ShippedLevelFiles();
-        Assert.True(files.Count >= 3, "shipped levels: " + files.Count);
+        Assert.True(files.Count >= 10, "shipped levels: " + files.Count);
         var used = new HashSet<string>();
         foreach (var f in files)
             foreach (var o in LevelFileReader.Read(f).Objects) used.Add(o.Kind);
