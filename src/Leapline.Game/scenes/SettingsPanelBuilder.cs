@@ -39,7 +39,8 @@ public static class SettingsPanelBuilder
         visible.AddComponent<UiImage>(i => i.Color = Dim);
         settings.panel = visible;
 
-        var card = UiKit.Node("Card", visible.Transform, Middle, Vector2.Zero, Vector2.Zero);
+        // A little above the middle, clear of the banner at the bottom.
+        var card = UiKit.Node("Card", visible.Transform, Middle, new Vector2(0f, -24f), Vector2.Zero);
         card.AddComponent<UiImage>(i => i.Color = Card);
         UiKit.Text("Title", card.Transform, "SETTINGS", 56f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(600f, 70f), UiKit.Accent);
 

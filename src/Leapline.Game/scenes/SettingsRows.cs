@@ -11,10 +11,11 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class SettingsRows
 {
-    public const float RowWidth = 600f;
+    public const float RowWidth = 560f;
     public const float RowHeight = 68f;
     public const float RowGap = 12f;
-    public const int RowsPerColumn = 6;
+    // Five rows keep the panel clear of the banner at the bottom of the screen.
+    public const int RowsPerColumn = 5;
 
     static readonly Vector2 Left = new(0f, 0.5f);
     static readonly Vector2 Right = new(1f, 0.5f);
@@ -47,7 +48,7 @@ public sealed class SettingsRows
     {
         var row = UiKit.Node(name, list, Vector2.Zero, Vector2.Zero, new Vector2(RowWidth, RowHeight));
         row.AddComponent<UiImage>(i => { i.Color = Strip; i.RaycastTarget = false; });
-        var text = UiKit.Text("Caption", row.Transform, caption, 30f, Left, new Vector2(200f, 0f), new Vector2(360f, RowHeight));
+        var text = UiKit.Text("Caption", row.Transform, caption, 30f, Left, new Vector2(190f, 0f), new Vector2(340f, RowHeight));
         text.Alignment = TextAlignment.MiddleLeft;
         rows.Add(row);
         return UiKit.Node("Control", row.Transform, Right, new Vector2(-ControlSize.X / 2f - 10f, 0f), ControlSize).Transform;

@@ -115,7 +115,7 @@ public class SettingsPanelTests : KitTest
         int level = 2;
         var sw = rows.Switch("Flag", "A flag", () => flag, () => flag = !flag);
         var value = rows.Stepper("Level", "A level", () => "L" + level, () => level--, () => level++);
-        for (int i = 0; i < 5; i++) rows.Button("Extra" + i, "Extra", "GO", () => { });
+        for (int i = 0; i < SettingsRows.RowsPerColumn - 1; i++) rows.Button("Extra" + i, "Extra", "GO", () => { });
         Vector2 block = rows.Place();
 
         var on = sw.Transform.Find("On").SceneObject;
@@ -133,15 +133,16 @@ public class SettingsPanelTests : KitTest
         Assert.False(on.ActiveSelf);
         Assert.Equal("L7", value.Text);
 
-        // Seven rows: six in the first column, the seventh at the top of the second.
+        // One row more than a column holds: it starts the second column, at the top.
+        int full = SettingsRows.RowsPerColumn;
         Assert.Equal(2, rows.Columns);
         var boxes = rows.Rows.Select(r => r.GetComponent<UiRect>().GetScreenRect()).ToList();
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
                 Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right
                     && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom, $"rows {i} and {j} overlap");
-        Assert.Equal(boxes[0].Y, boxes[6].Y, 3);
-        Assert.True(boxes[6].X > boxes[0].Right);
-        Assert.Equal(boxes[6].Right - boxes[0].X, block.X * canvas.GetComponent<Canvas>().ScaleFactor, 1);
+        Assert.Equal(boxes[0].Y, boxes[full].Y, 3);
+        Assert.True(boxes[full].X > boxes[0].Right);
+        Assert.Equal(boxes[full].Right - boxes[0].X, block.X * canvas.GetComponent<Canvas>().ScaleFactor, 1);
     }
 }
