@@ -8,7 +8,7 @@ namespace Leapline.Game;
 /// the camera is in, or close enough to cut with its near plane (the legs in a slide, arms raised
 /// in a jump, the head on the way back from third person), is hidden, and shown again once the
 /// camera is clear. In first person (the head not drawn) the trunk is hidden too: from the eye it
-/// would only be a slab of shirt filling the bottom of the view. Only parts it hid itself are shown again.
+/// would only be a slab of shirt and a neck filling the bottom of the view. Only parts it hid itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -42,11 +42,12 @@ public sealed class BodyCameraClip : Component
     {
         if (eye == null) return;
         Vector3 at = eye.Position;
+        bool firstPerson = trunk != null && trunk.Materials.Length <= 1;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            bool hide = (part == trunk && part.Materials.Length <= 1) || Touches(part, at, margin, firstMin[i], firstMax[i]);
+            bool hide = (firstPerson && IsTrunk(part)) || Touches(part, at, margin, firstMin[i], firstMax[i]);
             if (hidden[i])
             {
                 if (!hide) { part.Enabled = true; hidden[i] = false; }
@@ -58,6 +59,9 @@ public sealed class BodyCameraClip : Component
             }
         }
     }
+
+    /// <summary>The chest and what hangs straight from the spine with it (the neck); not the limbs.</summary>
+    bool IsTrunk(MeshRenderer part) => part == trunk || (trunk != null && part.Transform.Parent == trunk.Transform.Parent);
 
     /// <summary>
     /// True when <paramref name="point"/> lies within <paramref name="margin"/> of the part's drawn

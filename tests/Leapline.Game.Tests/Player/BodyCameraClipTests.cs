@@ -71,6 +71,8 @@ public class BodyCameraClipTests : GameTest
     public void The_trunk_hides_in_first_person_only_and_returns_in_third_person_and_on_the_way_back_the_head_hides()
     {
         Assert.False(skin.renderer.Enabled);                                       // first person: no slab of shirt under the view
+        Assert.False(Drawn("Neck"));
+        Assert.True(Drawn("ArmLUpper") && Drawn("LegLUpper"));
 
         skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
         eye.LocalPosition = new Vector3(0f, 2.3f, -3.5f);                          // third person, behind and above

@@ -16,6 +16,8 @@ public sealed class LevelLayout
     public Vector3 FinishPosition { get; init; }
     public IReadOnlyList<Vector3> Route { get; init; } = Array.Empty<Vector3>();
     public LevelTheme Theme { get; init; } = new();
+    /// <summary>Height of the streets of the city below the course (where water or other ground effects lie).</summary>
+    public float GroundHeight { get; init; }
     /// <summary>The object that holds every built level object.</summary>
     public SceneObject Root { get; init; }
 }

@@ -40,11 +40,14 @@ public static partial class LevelLoader
             if (o.Kind == "finish") finish = o.Position;
         }
         foreach (var (events, actions) in context.EventBindings) Bind(events, actions, context.Named);
+        // Every level stands over a city, so a fall reads as a fall.
+        var city = CityPlan.For(level);
+        CityBuilder.Build(city, level.Theme, context.Root.Transform);
         return new LevelLayout
         {
             FileName = level.FileName, Name = level.Name, Number = level.Number, ParTime = level.ParTime,
             StartPosition = level.StartPosition, StartRotation = Angles.Euler(level.StartRotation),
-            FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root,
+            FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root, GroundHeight = city.Street,
         };
     }
 

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests;
+
+/// <summary>The city under a course: always below it and its death zones, all round it, the same each time.</summary>
+public class CityPlanTests : GameTest
+{
+    static LevelFile Level(string objects, string name = "City test") => LevelFileReader.Parse(
+        "{ \"name\": \"" + name + "\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [" + objects + "] }", "city.json");
+
+    const string Course = """
+        { "kind": "block", "position": [0, -0.5, 20], "size": [8, 1, 40] },
+        { "kind": "block", "position": [30, 6, 90], "size": [6, 1, 20], "rotation": [0, 30, 0] },
+        { "kind": "ramp", "position": [0, -3, 50], "size": [4, 3, 8] },
+        { "kind": "zipline", "startPoint": [0, 5, 100], "endPoint": [-40, 2, 160] },
+        { "kind": "finish", "position": [0, 2.5, 38] }
+        """;
+
+    [Theory]
+    [InlineData(Course + """, { "kind": "death", "position": [0, -15, 60], "size": [200, 2, 400] }""", -17f)]   // under the death zone
+    [InlineData(Course, -15f)]                                                                                 // no death zone: under the lowest roof (-3)
+    [InlineData(Course + """, { "kind": "death", "position": [0, -60, 60], "size": [200, 2, 400] }""", -62f)]  // a deep net: the city sinks under it
+    public void Every_roof_stays_under_the_course_and_its_death_zones(string objects, float ceiling)
+    {
+        var plan = CityPlan.For(Level(objects));
+        Assert.Equal(ceiling, plan.Ceiling, 3);
+        Assert.NotEmpty(plan.Lots);
+        Assert.All(plan.Lots, l =>
+        {
+            Assert.Equal(plan.Street, l.Centre.Y);
+            Assert.True(l.Centre.Y + l.Size.Y <= plan.Ceiling + 1e-3f, $"roof at {l.Centre.Y + l.Size.Y}");
+            Assert.True(l.Size.Y >= 3f);
+        });
+    }
+
+    [Fact]
+    public void The_blocks_reach_past_every_part_of_the_course_and_keep_their_streets()
+    {
+        var plan = CityPlan.For(Level(Course));
+        Vector2 lo = new(plan.Lots.Min(l => l.Centre.X), plan.Lots.Min(l => l.Centre.Z));
+        Vector2 hi = new(plan.Lots.Max(l => l.Centre.X), plan.Lots.Max(l => l.Centre.Z));
+        // The zipline's far end and the turned block's corner count too.
+        Assert.True(lo.X < -40f - 50f && hi.X > 30f + 50f && lo.Y < -50f && hi.Y > 160f + 50f, $"{lo} .. {hi}");
+        // No two buildings touch: a street runs between each pair of cells.
+        var byCell = plan.Lots.GroupBy(l => ((int)MathF.Floor(l.Centre.X / CityPlan.Pitch + 0.5f), (int)MathF.Floor(l.Centre.Z / CityPlan.Pitch + 0.5f)));
+        Assert.All(byCell, g => Assert.Single(g));
+        Assert.All(plan.Lots, l => Assert.True(l.Size.X <= CityPlan.Pitch - 4f && l.Size.Z <= CityPlan.Pitch - 4f));
+    }
+
+    [Fact]
+    public void The_same_level_gets_the_same_city_and_another_level_another()
+    {
+        var a = CityPlan.For(Level(Course));
+        var b = CityPlan.For(Level(Course));
+        var c = CityPlan.For(Level(Course, "Another name"));
+        Assert.Equal(a.Lots, b.Lots);
+        Assert.NotEqual(a.Lots, c.Lots);
+    }
+
+    [Fact]
+    public void A_built_level_stands_over_its_city_without_a_single_collider_more()
+    {
+        var level = Level(Course);
+        var layout = LevelLoader.Build(null, level);
+        var city = layout.Root.Transform.Find("City below");
+        Assert.NotNull(city);
+        Assert.Empty(city.SceneObject.GetComponentsInChildren<Collider>(true));
+        Assert.Equal(CityPlan.For(level).Street, layout.GroundHeight);
+    }
+}
