@@ -139,21 +139,42 @@ public static class Prefs
         Register();
         loaded = true;
         var path = FilePath;
+        int swept = PrefsFile.SweepTemps(Path.GetDirectoryName(path), StaleTempAge);
+        if (swept > 0) Log.Info($"Preferences: removed {swept} temp file(s) left by writes that never finished");
+        List<string> dropped;
         try
         {
-            PrefsFile.Read(path, ints, strings);
+            dropped = PrefsFile.Read(path, ints, strings);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             ints.Clear();
             strings.Clear();
+            // The parser's message may quote stored texts; say only what kind of fault it was.
+            string why = e switch
+            {
+                System.Text.Json.JsonException je => JsonProblem.Describe(je, typeof(object)),
+                InvalidDataException => e.Message,
+                _ => e.GetType().Name,
+            };
             var aside = PrefsFile.MoveAside(path);
             if (aside != null)
-                Log.Warning("Preferences file " + path + " is unreadable (" + e.Message + "); moved it to " + aside + " and started with empty preferences");
+                Log.Warning("Preferences file " + path + " is unreadable (" + why + "); moved it to " + aside + " and started with empty preferences");
             else
-                Log.Warning("Preferences file " + path + " is unreadable (" + e.Message + ") and could not be moved aside; started with empty preferences");
+                Log.Warning("Preferences file " + path + " is unreadable (" + why + ") and could not be moved aside; started with empty preferences");
+            return;
         }
+        if (dropped.Count == 0) return;
+        // Everything else is kept; the file as it was stays beside it, and the cleaned one replaces it.
+        var copy = PrefsFile.CopyAside(path);
+        foreach (var entry in dropped) Log.Warning("Preferences file " + path + ": dropped " + entry);
+        Log.Warning(copy != null ? "Preferences file as it was is kept in " + copy : "Preferences file as it was could not be copied aside");
+        dirty = true;
+        Write();
     }
+
+    /// <summary>A temp file this old is left from a write that never finished.</summary>
+    internal static readonly TimeSpan StaleTempAge = TimeSpan.FromSeconds(10);
 
     static void Unload()
     {

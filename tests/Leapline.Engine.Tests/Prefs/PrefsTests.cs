@@ -82,8 +82,6 @@ public class PrefsTests : EngineTest
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
-    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
-    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}")]
     public void ACorruptFileIsMovedAsideAndPrefsStartEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -101,6 +99,63 @@ public class PrefsTests : EngineTest
         Prefs.SetInt("a", 4);
         Restart();
         Assert.Equal(4, Prefs.GetInt("a"));
+    }
+
+    // One wrong entry costs that entry only: the save data and every other key stay.
+    [Theory]
+    [InlineData("{\"ints\":{\"Showed_RateUs\":\"x\",\"PlayTimes\":3},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\"}}", "\"Showed_RateUs\" in \"ints\"")]
+    [InlineData("{\"ints\":{\"PlayTimes\":3,\"Showed_RateUs\":2.5},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\"}}", "\"Showed_RateUs\" in \"ints\"")]
+    [InlineData("{\"ints\":{\"PlayTimes\":3,\"Showed_RateUs\":99999999999},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\"}}", "\"Showed_RateUs\" in \"ints\"")]
+    [InlineData("{\"ints\":{\"PlayTimes\":3},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\",\"Showed_RateUs\":[1]}}", "\"Showed_RateUs\" in \"strings\"")]
+    [InlineData("{\"ints\":{\"PlayTimes\":3,\"Showed_RateUs\":1},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\",\"Showed_RateUs\":\"x\"}}", "\"Showed_RateUs\" (stored as a number and as a text")]
+    [InlineData("{\"ints\":{\"PlayTimes\":3,\"\\ud800\":1},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\"}}", "an entry of \"ints\" whose name cannot be read")]
+    public void AWrongEntryIsDroppedWithAWarningAndEverythingElseIsKept(string content, string named)
+    {
+        File.WriteAllText(PrefsPath, content);
+        using var log = Log.Capture();
+
+        Assert.Equal(3, Prefs.GetInt("PlayTimes"));
+        Assert.Equal("{\"levelsCompleted\":7}", Prefs.GetString("SaveData"));
+        Assert.True(log.Contains(LogLevel.Warning, named));
+        var copy = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(copy));      // the file as it was, for recovery by hand
+
+        Restart();                                          // the cleaned file reads without a word
+        using var again = Log.Capture();
+        Assert.Equal(3, Prefs.GetInt("PlayTimes"));
+        Assert.Empty(again.Entries);
+    }
+
+    [Fact]
+    public void StaleTempFilesOfOurNamingAreSweptAtStartUpAndNothingElse()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":1}}");
+        var old = DateTime.UtcNow.AddMinutes(-5);
+        string Made(string name, DateTime at)
+        {
+            string p = Path.Combine(folder, name);
+            File.WriteAllText(p, "{\"ints\":{\"a\":");
+            File.SetLastWriteTimeUtc(p, at);
+            return p;
+        }
+        var stale = Enumerable.Range(0, 3).Select(i => Made("prefs.json." + Guid.NewGuid().ToString("N") + ".tmp", old)).ToList();
+        var fresh = Made("prefs.json." + Guid.NewGuid().ToString("N") + ".tmp", DateTime.UtcNow); // a write under way elsewhere
+        var notOurs = new[] { Made("prefs.json.backup.tmp", old), Made("other.json." + Guid.NewGuid().ToString("N") + ".tmp", old) };
+
+        Assert.Equal(1, Prefs.GetInt("a"));
+
+        Assert.All(stale, p => Assert.False(File.Exists(p)));
+        Assert.True(File.Exists(fresh));
+        Assert.All(notOurs, p => Assert.True(File.Exists(p)));
+    }
+
+    [Fact]
+    public void AFolderFlushReportsSuccessOnARealFolderAndFailureOnAMissingOne()
+    {
+        Directory.CreateDirectory(folder);
+        Assert.True(FolderSync.Flush(folder));
+        Assert.Equal(OperatingSystem.IsWindows(), FolderSync.Flush(Path.Combine(folder, "missing")));
     }
 
     [Fact]
