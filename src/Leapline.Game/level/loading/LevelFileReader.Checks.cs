@@ -32,6 +32,8 @@ public static partial class LevelFileReader
         if (finishes == 0) throw new LevelFileException(file, -1, null, "objects", "hold no finish line; a level has exactly one");
         foreach (var o in objects)
         {
+            if (o.Kind == "followrotation" && !names.ContainsKey(o.Text("target")))
+                throw new LevelFileException(file, o.Index, o.Kind, "target", $"names no object of this level: \"{o.Text("target")}\"");
             if (o.Kind != "event") continue;
             var actions = o.Actions("OnTrigger");
             for (int a = 0; a < actions.Count; a++)

@@ -40,6 +40,7 @@ public static partial class LevelLoader
             if (o.Kind == "finish") finish = o.Position;
         }
         foreach (var (events, actions) in context.EventBindings) Bind(events, actions, context.Named);
+        foreach (var (follower, target) in context.RotationTargets) follower.target = context.Named[target].Transform;
         // Every level stands over a city, so a fall reads as a fall.
         var city = CityPlan.For(level);
         CityBuilder.Build(city, level.Theme, context.Root.Transform);
@@ -70,6 +71,12 @@ public static partial class LevelLoader
         "slide" => SlideStretch(o, cx),
         "thirdperson" => ThirdPersonZone(o, cx),
         "enemy" => Enemy(o, cx),
+        "water" => Water(o, cx),
+        "lightning" => Lightning(o, cx),
+        "rotate" => Spinner(o, cx),
+        "headtrail" => HeadTrail(o, cx),
+        "followplayer" => PlayerFollower(o, cx),
+        "followrotation" => RotationFollower(o, cx),
         _ => throw new LevelFileException("(level)", o.Index, o.Kind, "kind", "has no builder"),
     };
 
@@ -99,6 +106,7 @@ public static partial class LevelLoader
         public readonly SceneObject Root;
         public readonly Dictionary<string, SceneObject> Named = new(StringComparer.Ordinal);
         public readonly List<(TriggerEvents, IReadOnlyList<LevelEventAction>)> EventBindings = new();
+        public readonly List<(SmoothRotationFollow, string)> RotationTargets = new();
 
         public BuildContext(LevelTheme theme, SceneObject root) { Theme = theme; Root = root; }
 

@@ -75,7 +75,25 @@ public static class LevelObjectKinds
             FieldSpec.Range("speed", 5f, 0f, 50f), FieldSpec.Range("range", 50f, 0.1f, 1000f),
             FieldSpec.Range("futurePositionPredictionTime", 1f, 0f, 10f, " seconds"), FieldSpec.Range("horizontalFollowSpeed", 5f, 0f, 50f),
         },
+
+        // Decorative effects: drawn only, never in the runner's way (no colliders), never a change to play.
+        ["water"] = new[]
+        {
+            FieldSpec.Range("width", 200f, 1f, 5000f), FieldSpec.Range("length", 400f, 1f, 5000f),
+            FieldSpec.WholeRange("resolution", 64, WaterSurface.MinResolution, WaterSurface.MaxResolution),
+            FieldSpec.Range("magnitude", 1f, 0f, 50f), FieldSpec.Range("xSpeed", 1f, -100f, 100f), FieldSpec.Range("ySpeed", 1f, -100f, 100f),
+            FieldSpec.Range("xScale", 1f, -100f, 100f), FieldSpec.Range("yScale", 1f, -100f, 100f),
+        },
+        ["lightning"] = Array.Empty<FieldSpec>(),
+        ["rotate"] = Look(),
+        ["headtrail"] = Look(FieldSpec.Range("followDuration", 0.1f, 0f, MaxFade, " seconds")),
+        ["followplayer"] = Look(FieldSpec.Vector("offset", new Vector3(0f, 0f, 10f))),
+        ["followrotation"] = Look(FieldSpec.Must("target", FieldType.Text), FieldSpec.Range("followDuration", 0.01f, 0f, MaxFade, " seconds")),
     };
+
+    /// <summary>A drawn effect's fields: its shape and size, then its own.</summary>
+    static FieldSpec[] Look(params FieldSpec[] own) =>
+        new[] { FieldSpec.Size(Vector3.One), FieldSpec.Choice("shape", "box", Shapes) }.Concat(own).ToArray();
 
     static readonly FieldSpec[] common =
     {
@@ -90,6 +108,6 @@ public static class LevelObjectKinds
 
     public static IReadOnlyList<FieldSpec> Common => common;
 
-    /// <summary>Kinds whose "position" may be left out (their own points place them).</summary>
-    public static bool PositionOptional(string kind) => kind == "zipline";
+    /// <summary>Kinds whose "position" may be left out (their own points place them, or they have no place).</summary>
+    public static bool PositionOptional(string kind) => kind is "zipline" or "lightning";
 }

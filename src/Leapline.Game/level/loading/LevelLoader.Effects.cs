@@ -1,0 +1,84 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+public static partial class LevelLoader
+{
+    /// <summary>A rippling water surface centred on "position": its mesh is the object's own, re-shaped every frame.</summary>
+    static SceneObject Water(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Water");
+        var mesh = WaterSurface.Build(o.Number("width"), o.Number("length"), o.Integer("resolution"));
+        obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Mesh;
+            r.Mesh = mesh;
+            r.Material = DayLook.Water(o.Color ?? cx.Theme.Water);
+        });
+        obj.AddComponent<WaveMaker>(w =>
+        {
+            w.magnitude = o.Number("magnitude");
+            w.xSpeed = o.Number("xSpeed"); w.ySpeed = o.Number("ySpeed");
+            w.xScale = o.Number("xScale"); w.yScale = o.Number("yScale");
+        });
+        return obj;
+    }
+
+    /// <summary>A storm over the level: the sky flashes and a light strikes from above.</summary>
+    static SceneObject Lightning(LevelObjectData o, BuildContext cx)
+    {
+        var obj = Place(o, cx, "Lightning");
+        var flash = Child("Flash", obj, Vector3.Zero);
+        // Straight down and a little forward, so roofs and the faces the runner sees light up.
+        flash.Transform.Rotation = Angles.Euler(70f, 0f, 0f);
+        var light = flash.AddComponent<DirectionalLight>(l => { l.Color = Color.black; l.Enabled = false; });
+        obj.AddComponent<LightningEffect>(l => { l.skybox = RenderSettings.Skybox; l.light = light; });
+        return obj;
+    }
+
+    static SceneObject Spinner(LevelObjectData o, BuildContext cx)
+    {
+        var obj = EffectLook(o, cx, "Spinner");
+        obj.AddComponent<Rotate>();
+        return obj;
+    }
+
+    static SceneObject HeadTrail(LevelObjectData o, BuildContext cx)
+    {
+        var obj = EffectLook(o, cx, "Head trail");
+        obj.AddComponent<SmoothPositionFollow>(f => f.followDuration = o.Number("followDuration"));
+        return obj;
+    }
+
+    static SceneObject PlayerFollower(LevelObjectData o, BuildContext cx)
+    {
+        var obj = EffectLook(o, cx, "Player follower");
+        obj.AddComponent<FollowPlayerWithOffset>(f => f.offset = o.Vector("offset"));
+        return obj;
+    }
+
+    static SceneObject RotationFollower(LevelObjectData o, BuildContext cx)
+    {
+        var obj = EffectLook(o, cx, "Rotation follower");
+        var follower = obj.AddComponent<SmoothRotationFollow>(f => f.followDuration = o.Number("followDuration"));
+        cx.RotationTargets.Add((follower, o.Text("target")));
+        return obj;
+    }
+
+    /// <summary>A moving shape with no collider: effects are seen, never touched.</summary>
+    static SceneObject EffectLook(LevelObjectData o, BuildContext cx, string fallbackName)
+    {
+        var obj = Place(o, cx, fallbackName);
+        var shape = o.Text("shape") switch
+        {
+            "sphere" => PrimitiveShape.Sphere,
+            "capsule" => PrimitiveShape.Capsule,
+            "cylinder" => PrimitiveShape.Cylinder,
+            "plane" => PrimitiveShape.Plane,
+            _ => PrimitiveShape.Box,
+        };
+        Look(obj, shape, o.Size, cx.Material(o.Color ?? cx.Theme.Accent), isStatic: false);
+        return obj;
+    }
+}
