@@ -48,18 +48,25 @@ public sealed class PixelPainter
     /// <summary>A stroke through the points, drawn only on the "on" stretches of a dash pattern.</summary>
     public void DashedPath(IReadOnlyList<Vector2> points, float thickness, float dash, float gap, Color color)
     {
-        float along = 0f;
+        if (dash <= 0f) return;
+        bool on = true;
+        float left = dash;   // length still to go in the current dash or gap
         for (int i = 1; i < points.Count; i++)
         {
             Vector2 a = points[i - 1], b = points[i];
             float len = Vector2.Distance(a, b);
-            for (float s = 0f; s < len;)
+            float s = 0f;
+            while (len - s > 1e-3f)
             {
-                float phase = along % (dash + gap);
-                float step = MathF.Min(len - s, phase < dash ? dash - phase : dash + gap - phase);
-                if (phase < dash) Line(Vector2.Lerp(a, b, s / len), Vector2.Lerp(a, b, (s + step) / len), thickness, color);
+                float step = MathF.Min(left, len - s);
+                if (on) Line(Vector2.Lerp(a, b, s / len), Vector2.Lerp(a, b, (s + step) / len), thickness, color);
                 s += step;
-                along += step;
+                left -= step;
+                if (left <= 1e-3f)
+                {
+                    on = !on || gap <= 0f;
+                    left = on ? dash : gap;
+                }
             }
         }
     }
@@ -74,9 +81,10 @@ public sealed class PixelPainter
     /// <summary>A filled polygon (any simple outline, either winding).</summary>
     public void Polygon(IReadOnlyList<Vector2> outline, Color color)
     {
-        Vector2 min = outline[0], max = outline[0];
-        for (int i = 1; i < outline.Count; i++) { min = Vector2.Min(min, outline[i]); max = Vector2.Max(max, outline[i]); }
-        Fill(min, max, p => PolygonDistance(p, outline), color);
+        var poly = outline.ToArray();
+        Vector2 min = poly[0], max = poly[0];
+        for (int i = 1; i < poly.Length; i++) { min = Vector2.Min(min, poly[i]); max = Vector2.Max(max, poly[i]); }
+        Fill(min, max, p => PolygonDistance(p, poly), color);
     }
 
     /// <summary>Makes a disc transparent again (a hole through whatever was painted).</summary>
@@ -139,16 +147,21 @@ public sealed class PixelPainter
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
     }
 
-    static float PolygonDistance(Vector2 p, IReadOnlyList<Vector2> poly)
+    static float PolygonDistance(Vector2 p, Vector2[] poly)
     {
-        float best = float.MaxValue;
+        float best2 = float.MaxValue;
         bool inside = false;
-        for (int i = 0, j = poly.Count - 1; i < poly.Count; j = i++)
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
         {
-            Vector2 a = poly[i], b = poly[j];
-            best = MathF.Min(best, SegmentDistance(p, a, b));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            float ax = poly[i].X, ay = poly[i].Y, bx = poly[j].X, by = poly[j].Y;
+            float ex = bx - ax, ey = by - ay, px = p.X - ax, py = p.Y - ay;
+            float len2 = ex * ex + ey * ey;
+            float t = len2 > 0f ? Math.Clamp((px * ex + py * ey) / len2, 0f, 1f) : 0f;
+            float dx = px - ex * t, dy = py - ey * t;
+            best2 = MathF.Min(best2, dx * dx + dy * dy);
+            if ((ay > p.Y) != (by > p.Y) && p.X < ex * (p.Y - ay) / ey + ax) inside = !inside;
         }
+        float best = MathF.Sqrt(best2);
         return inside ? -best : best;
     }
 }
