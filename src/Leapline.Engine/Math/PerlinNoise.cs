@@ -30,17 +30,15 @@ public static class PerlinNoise
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    static float Gradient(int hash, float x, float y) => (hash & 7) switch
+    // The eight gradient directions, looked up rather than switched on: the hash is random, so branches would guess wrong half the time.
+    static readonly float[] gradientX = { 1f, -1f, 1f, -1f, 1f, -1f, 0f, 0f };
+    static readonly float[] gradientY = { 1f, 1f, -1f, -1f, 0f, 0f, 1f, -1f };
+
+    static float Gradient(int hash, float x, float y)
     {
-        0 => x + y,
-        1 => -x + y,
-        2 => x - y,
-        3 => -x - y,
-        4 => x,
-        5 => -x,
-        6 => y,
-        _ => -y,
-    };
+        int h = hash & 7;
+        return gradientX[h] * x + gradientY[h] * y;
+    }
 
     static byte[] BuildPermutation()
     {
