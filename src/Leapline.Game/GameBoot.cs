@@ -46,6 +46,8 @@ public static class GameBoot
         var levels = RegisterScenes();
         // A bot or a run without a window plays on whatever the window's focus does.
         PauseController.PauseOnFocusLoss = !options.Autopilot && !options.Headless;
+        // The bot steers by the designed numbers, whatever a player chose.
+        Comfort.UseDefaultsOnly(options.Autopilot);
         if (options.Autopilot) Autopilot.Install(levels.Length);
         if (levels.Length == 0) return;
         Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);

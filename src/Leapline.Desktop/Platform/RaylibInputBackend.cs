@@ -27,6 +27,8 @@ public sealed class RaylibInputBackend : IInputBackend
         foreach (var (key, rl) in Keys)
             frame.SetKey(key, Raylib.IsKeyDown(rl), Raylib.IsKeyPressed(rl));
         PollTouches(frame);
+        if (Raylib.IsGamepadAvailable(0))
+            frame.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 
     void PollTouches(InputState frame)

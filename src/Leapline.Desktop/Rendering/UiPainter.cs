@@ -129,10 +129,24 @@ public sealed class UiPainter : IDisposable
             {
                 var run = line[k];
                 var c = run.Color is { } rc ? new EngineColor(rc.r, rc.g, rc.b, rc.a * item.Color.a) : item.Color;
+                if (text.Outline) DrawOutline(run.Text, new Vector2(x, y), size, c.a);
                 fonts.Draw(run.Text, new Vector2(x, y), size, SceneRenderer.ToRl(c));
                 x += layout.RunWidths[li][k];
             }
         }
+    }
+
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f), new(1.5f, 2f),
+    };
+
+    /// <summary>A dark rim and a soft drop shadow behind a text that sits over the world.</summary>
+    void DrawOutline(string s, Vector2 at, float size, float alpha)
+    {
+        float w = MathF.Max(1f, size * 0.05f);
+        var rim = SceneRenderer.ToRl(new EngineColor(0.02f, 0.03f, 0.06f, 0.8f * alpha));
+        for (int i = 0; i < OutlineOffsets.Length; i++) fonts.Draw(s, at + OutlineOffsets[i] * w, size, rim);
     }
 
     public void Dispose() { if (ownsSprites) sprites.Dispose(); }

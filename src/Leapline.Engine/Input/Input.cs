@@ -51,6 +51,9 @@ public static class Input
     /// <summary>The touch at an index of this frame (0 is the first finger).</summary>
     public static Touch GetTouch(int index) { Register(); return frame.GetTouch(index); }
 
+    /// <summary>The first gamepad's left stick, each axis in -1..1 (y grows downwards); zero without a gamepad.</summary>
+    public static Vector2 GamepadStick { get { Register(); return frame.GamepadStick; } }
+
     public static bool GetKey(Key key) { Register(); return frame.KeyHeld(key); }
     public static bool GetKeyDown(Key key) { Register(); return frame.KeyDown(key); }
 

@@ -22,6 +22,8 @@ public sealed class InputState
 
     /// <summary>Pointer position in pixels, origin top-left, y down.</summary>
     public Vector2 MousePosition;
+    /// <summary>The first gamepad's left stick, each axis in -1..1 (y grows downwards); zero without a gamepad.</summary>
+    public Vector2 GamepadStick;
     public int ScreenWidth = 1280;
     public int ScreenHeight = 720;
 
@@ -66,6 +68,7 @@ public sealed class InputState
     internal void Clear()
     {
         MousePosition = Vector2.Zero;
+        GamepadStick = Vector2.Zero;
         Array.Clear(buttonHeld);
         Array.Clear(buttonDown);
         Array.Clear(buttonUp);

@@ -30,6 +30,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     public Vector2 PointerPosition { get; set; }
     public int ScreenWidth { get; set; } = Screen.DefaultWidth;
     public int ScreenHeight { get; set; } = Screen.DefaultHeight;
+    /// <summary>A gamepad's left stick as it is held (zero: no gamepad, or a stick at rest).</summary>
+    public Vector2 GamepadStick { get; set; }
 
     public ScriptedInputBackend()
     {
@@ -109,6 +111,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
         frame.MousePosition = PointerPosition;
+        frame.GamepadStick = GamepadStick;
 
         for (int b = 0; b < held.Length; b++)
         {

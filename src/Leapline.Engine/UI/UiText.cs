@@ -15,6 +15,9 @@ public sealed class UiText : UiGraphic
 
     public bool RichText { get; set; } = true;
 
+    /// <summary>Drawn with a dark rim and shadow, so it reads over any background (texts over the world).</summary>
+    public bool Outline { get; set; }
+
     /// <summary>Texts let the pointer through unless asked otherwise.</summary>
     public override bool RaycastTarget { get; set; }
 }

@@ -36,7 +36,8 @@ public class HeadBobPoser : Component
         bool held = clip == RunnerAnimatorGraph.Slide || Tweens.IsTweening(Transform);
         if (!held) drop *= 1f - Math.Clamp(dt * recoverRate, 0f, 1f);
 
-        Vector3 target = Bob(clip, animator.ClipTime(0));
+        // With head bob turned off in the comfort settings the holder only recovers its drops.
+        Vector3 target = Comfort.Current.headBob ? Bob(clip, animator.ClipTime(0)) : Vector3.Zero;
         bob = Vector3.Lerp(bob, target, Math.Clamp(dt * animator.Speed * 20f, 0f, 1f));
         Transform.LocalPosition = rest + bob + drop;
     }

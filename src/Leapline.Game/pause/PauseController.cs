@@ -17,14 +17,12 @@ public sealed class PauseController : Behaviour
     /// <summary>The pause panel (a canvas group, hidden when not paused).</summary>
     public CanvasGroup panel;
 
-    /// <summary>Opens the settings from the pause panel; null when there are none.</summary>
-    public Action openSettings;
-
     /// <summary>Whether losing the window's focus pauses (off for the autopilot and headless runs).</summary>
     public static bool PauseOnFocusLoss = true;
 
     bool paused;
     bool heldForFocus;
+    bool inSettings;
 
     public bool IsPaused => paused;
 
@@ -40,12 +38,20 @@ public sealed class PauseController : Behaviour
 
     protected override void Update()
     {
+        // The settings opened from the pause panel lead back to it when they close.
+        if (inSettings && !SettingsOpen())
+        {
+            inSettings = false;
+            if (paused) Show(true);
+        }
+
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
         {
-            if (paused) Resume();
+            if (inSettings) SettingsPanel.Instance.BUTTON_Close();
+            else if (paused) Resume();
             else Pause();
         }
-        else if (Input.GetKeyDown(Key.R)) Restart();
+        else if (Input.GetKeyDown(Key.R) && !inSettings) Restart();
 
         // Keep the drag reader in step while paused, so a button released meanwhile is seen and
         // the view does not jump or keep turning when the run goes on.
@@ -112,7 +118,17 @@ public sealed class PauseController : Behaviour
         game.BUTTON_RetryLevel();
     }
 
-    public void OpenSettings() => openSettings?.Invoke();
+    /// <summary>The settings panel over the paused level; closing it comes back here.</summary>
+    public void OpenSettings()
+    {
+        var settings = SettingsPanel.Instance;
+        if (!paused || settings == null) return;
+        settings.BUTTON_Open();
+        inSettings = true;
+        Show(false);
+    }
+
+    static bool SettingsOpen() => SettingsPanel.Instance != null && SettingsPanel.Instance.IsAlive && SettingsPanel.Instance.IsOpen;
 
     static void Freeze()
     {
@@ -124,6 +140,7 @@ public sealed class PauseController : Behaviour
     {
         paused = false;
         heldForFocus = false;
+        inSettings = false;
         Runtime.TimeFrozen = false;
         Audio.Muted = false;
     }

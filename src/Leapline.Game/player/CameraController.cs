@@ -32,6 +32,8 @@ public class CameraController : Component
         bool grounded = runner == null || runner.controller == null || runner.IsGrounded();
         float k = grounded ? extraSpeed / GameSettings.MaxExtraSpeed : 1f;
         float target = speedMinFOV + (speedMaxFOV - speedMinFOV) * Math.Clamp(k, 0f, 1f);
+        // The player's comfort offset widens or narrows every speed alike (0 unless they chose one).
+        target += Comfort.Current.fieldOfViewOffset;
         float current = cam.FieldOfView;
         cam.FieldOfView = current + (target - current) * Math.Clamp(Clock.DeltaTime * FOVSmoothing, 0f, 1f);
     }

@@ -3,14 +3,43 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// What a level scene adds for play on a desktop: the pause panel with its keys, and the
-/// quick start that follows an instant restart.
+/// What a level scene adds for play on a desktop: the pause panel with its keys, the quick start
+/// that follows an instant restart, the run clock and the results' level, the ghost (recorder and
+/// replay), and the comfort settings on the runner's steering and camera.
 /// </summary>
 public static class DesktopRig
 {
-    public static void Build(GameManager game)
+    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas)
     {
+        string level = LevelKey(layout);
+        new SceneObject("RunClock").AddComponent<RunClock>();
+        // Built inside the scene's build, before anything has woken: found through the canvas.
+        if (canvas?.GetComponentInChildren<LevelResults>(includeInactive: true) is { } results)
+        {
+            results.levelKey = level;
+            results.parTime = layout?.ParTime ?? 0f;
+        }
+        new SceneObject("GhostRecorder").AddComponent<GhostRecorder>();
+        GhostPlayer.Build(level);
+        Runner(PlayerController.Instance);
         PausePanel.Build(game);
         new SceneObject("QuickStart").AddComponent<QuickStart>();
+    }
+
+    /// <summary>The name a level's records and ghost are kept under: its file's name without the extension.</summary>
+    public static string LevelKey(LevelLayout layout)
+    {
+        if (layout == null) return null;
+        if (!string.IsNullOrEmpty(layout.FileName)) return Path.GetFileNameWithoutExtension(layout.FileName);
+        return string.IsNullOrEmpty(layout.Name) ? null : layout.Name;
+    }
+
+    /// <summary>The comfort settings reach the runner through its steering and its camera.</summary>
+    public static void Runner(PlayerController runner)
+    {
+        if (runner == null) return;
+        if (runner.input != null && runner.input is not ComfortInput) runner.input = new ComfortInput(runner.input);
+        if (runner.cameraController != null && runner.cameraController.GetComponent<LevelHorizon>() == null)
+            runner.cameraController.SceneObject.AddComponent<LevelHorizon>();
     }
 }

@@ -18,7 +18,8 @@ public static class LevelCanvas
     public static SceneObject Build(GameManager game)
     {
         var root = new SceneObject("Canvas");
-        root.AddComponent<Canvas>(c => c.SortOrder = 0);
+        // Fit: a small or portrait window shrinks the layout instead of cutting its sides off.
+        root.AddComponent<Canvas>(c => { c.SortOrder = 0; c.ScaleMode = CanvasScaleMode.Fit; });
         var t = root.Transform;
 
         var main = UiKit.Panel("MainPanel", t, shown: true);
@@ -28,6 +29,7 @@ public static class LevelCanvas
 
         BuildMain(main.Transform, game);
         var hud = BuildGame(play.Transform, game);
+        HudLook.Build(play.Transform);
         BuildFail(fail.Transform, game);
         BuildWin(win.Transform, game);
         ShopScreens.Build(root, main, fail, win);
@@ -117,12 +119,14 @@ public static class LevelCanvas
         // The rewarded offers (level coins, save-me, ×2) fill this slot: see RewardedButtons.
         UiKit.Node("SaveMeSlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
         Pressable(UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_RetryLevel));
+        Pressable(UiKit.Button("RestartButton", panel, "RESTART  (R)", UiKit.Shade, Middle, new Vector2(0f, 215f), new Vector2(320f, 76f), () => QuickRestart.Request(game)));
     }
 
     static void BuildWin(Transform panel, GameManager game)
     {
         UiKit.Image("Shade", panel, UiKit.Shade, Middle, Vector2.Zero, new Vector2(2400f, 1400f)).RaycastTarget = false;
-        UiKit.Text("Title", panel, "LEVEL COMPLETE", 90f, Middle, new Vector2(0f, -150f), new Vector2(1000f, 120f), UiKit.Good);
+        UiKit.Text("Title", panel, "LEVEL COMPLETE", 76f, Middle, new Vector2(0f, -285f), new Vector2(1000f, 96f), UiKit.Good);
+        ResultsPanel.Build(panel);
         // The level's coins and the ×2 offer fill this slot: see RewardedButtons.
         UiKit.Node("MultiplySlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
         Widgets.Pulse(Pressable(UiKit.Button("NextButton", panel, "NEXT", UiKit.Good, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_NextLevel)));

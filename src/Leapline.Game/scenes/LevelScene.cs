@@ -36,9 +36,9 @@ public static class LevelScene
         var runner = RunnerBuilder.Build(layout.StartPosition);
         runner.Transform.Rotation = layout.StartRotation;
 
-        LevelCanvas.Build(game);
+        var canvas = LevelCanvas.Build(game);
         Caption(layout);
-        DesktopRig.Build(game);
+        DesktopRig.Build(game, layout, canvas);
         return layout;
     }
 

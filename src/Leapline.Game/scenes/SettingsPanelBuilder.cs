@@ -24,6 +24,7 @@ public static class SettingsPanelBuilder
         Sounds(rows);
         Vibrations(rows);
         PrivacyPolicy(rows);
+        ComfortRows.Add(rows);
     }
 
     /// <summary>Builds the hidden panel on the canvas and its gear button on the main panel.</summary>

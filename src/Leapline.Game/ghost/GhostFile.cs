@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text;
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// A level's best run on disk, one file per level in the data folder's "ghosts" folder: a
+/// marker, a version, the sample rate and count, then the samples. Written atomically (temp
+/// file, flush, rename). A file that is missing reads as no ghost; one that is unreadable, of
+/// another version or rate, too long or holding nonsense is dropped with a warning.
+/// </summary>
+public static class GhostFile
+{
+    public const int Version = 1;
+    const uint Marker = 0x48474C4C; // "LLGH"
+    const int HeaderBytes = 16;
+    const int SampleBytes = 5 * sizeof(float);
+    /// <summary>Positions beyond this far from the origin are no level of ours.</summary>
+    const float MaxCoordinate = 100_000f;
+
+    public static string Folder => Path.Combine(Prefs.DataFolder, "ghosts");
+
+    /// <summary>The file of a level; the level's name is reduced to safe characters, so it never leaves the folder.</summary>
+    public static string PathOf(string level)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in level ?? "")
+            sb.Append(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_' ? char.ToLowerInvariant(c) : '_');
+        if (sb.Length == 0) sb.Append('_');
+        if (sb.Length > 64) sb.Length = 64;
+        return Path.Combine(Folder, sb + ".ghost");
+    }
+
+    public static void Write(string level, GhostTrack track)
+    {
+        string path = PathOf(level);
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new BinaryWriter(stream))
+            {
+                w.Write(Marker);
+                w.Write(Version);
+                w.Write(GhostTrack.SampleRate);
+                w.Write(track.Count);
+                for (int i = 0; i < track.Count; i++)
+                {
+                    var p = track.PositionAt(i);
+                    w.Write(p.X); w.Write(p.Y); w.Write(p.Z);
+                    w.Write(track.YawAt(i));
+                    w.Write(track.PitchAt(i));
+                }
+                w.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The ghost of a level could not be written to " + path + ": " + e.Message);
+            try { File.Delete(temp); } catch (Exception) { }
+        }
+    }
+
+    /// <summary>Reads a level's ghost into <paramref name="into"/>; false when there is none or it was dropped.</summary>
+    public static bool TryRead(string level, GhostTrack into)
+    {
+        into.Clear();
+        string path = PathOf(level);
+        if (!File.Exists(path)) return false;
+        string problem = null;
+        try
+        {
+            var info = new FileInfo(path);
+            long most = HeaderBytes + (long)GhostTrack.MaxSamples * SampleBytes;
+            if (info.Length < HeaderBytes) problem = "it is too short";
+            else if (info.Length > most) problem = "it is longer than a ten-minute run";
+            else problem = ReadBody(path, into, info.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The ghost in " + path + " could not be read (" + e.Message + "); playing without it");
+            into.Clear();
+            return false;
+        }
+        if (problem == null) return true;
+        into.Clear();
+        Log.Warning("The ghost in " + path + " is dropped: " + problem);
+        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
+
+    static string ReadBody(string path, GhostTrack into, long length)
+    {
+        using var r = new BinaryReader(File.OpenRead(path));
+        if (r.ReadUInt32() != Marker) return "it is not a ghost file";
+        if (r.ReadInt32() != Version) return "it was written by another version of the game";
+        if (r.ReadSingle() != GhostTrack.SampleRate) return "its sample rate is not the game's";
+        int count = r.ReadInt32();
+        if (count < 2 || count > GhostTrack.MaxSamples) return "its sample count is out of range";
+        if (length != HeaderBytes + (long)count * SampleBytes) return "its length does not match its sample count";
+        for (int i = 0; i < count; i++)
+        {
+            var p = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            float yaw = r.ReadSingle(), pitch = r.ReadSingle();
+            if (!Usable(p.X) || !Usable(p.Y) || !Usable(p.Z) || !float.IsFinite(yaw) || !float.IsFinite(pitch))
+                return "it holds a sample that is not a place in a level";
+            into.Add(p, yaw, pitch);
+        }
+        return null;
+    }
+
+    static bool Usable(float v) => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate;
+}
