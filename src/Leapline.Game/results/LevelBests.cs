@@ -44,11 +44,25 @@ public static class LevelBests
         return new Outcome(before, after, newTime, newCoins);
     }
 
+    // The stored text last read and what it held: a text is checked (and warned about) once.
+    static string readText;
+    static Dictionary<string, LevelBest> readBests;
+
     static Dictionary<string, LevelBest> Read()
     {
-        var all = new Dictionary<string, LevelBest>(StringComparer.Ordinal);
-        if (!Prefs.HasKey(Key)) return all;
+        if (!Prefs.HasKey(Key)) return new Dictionary<string, LevelBest>(StringComparer.Ordinal);
         string text = Prefs.GetString(Key);
+        if (!ReferenceEquals(text, readText))
+        {
+            readBests = Parse(text);
+            readText = text;
+        }
+        return new Dictionary<string, LevelBest>(readBests, StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, LevelBest> Parse(string text)
+    {
+        var all = new Dictionary<string, LevelBest>(StringComparer.Ordinal);
         try
         {
             using var doc = JsonDocument.Parse(text);

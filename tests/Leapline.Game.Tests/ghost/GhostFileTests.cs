@@ -1,0 +1,91 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests.Ghost;
+
+public class GhostFileTests : GameTest
+{
+    static GhostTrack Run(int samples)
+    {
+        var t = new GhostTrack();
+        for (int i = 0; i < samples; i++) t.Add(new Vector3(0.1f * i, 1f, 0.25f * i), (350f + i) % 360f, -5f + 0.01f * i);
+        return t;
+    }
+
+    [Fact]
+    public void A_run_written_reads_back_sample_for_sample()
+    {
+        var run = Run(400);
+        GhostFile.Write("level-01", run);
+
+        var back = new GhostTrack();
+        Assert.True(GhostFile.TryRead("level-01", back));
+        Assert.Equal(run.Count, back.Count);
+        for (int i = 0; i < run.Count; i++)
+        {
+            Assert.Equal(run.PositionAt(i), back.PositionAt(i));
+            Assert.Equal(run.YawAt(i), back.YawAt(i));
+            Assert.Equal(run.PitchAt(i), back.PitchAt(i));
+        }
+        Assert.False(GhostFile.TryRead("level-02", back));
+        Assert.Equal(0, back.Count);
+    }
+
+    [Fact]
+    public void Replay_moves_between_samples_and_turns_the_short_way_round()
+    {
+        var t = new GhostTrack();
+        t.Add(new Vector3(0f, 0f, 0f), 350f, 0f);
+        t.Add(new Vector3(0f, 0f, 1f), 10f, 0f);
+        t.Sample(GhostTrack.Interval / 2f, out var p, out float yaw);
+        Assert.Equal(0.5f, p.Z, 4);
+        Assert.Equal(360f, yaw, 3);   // between 350 and 10 through 0, not through 180
+        t.Sample(99f, out p, out _);
+        Assert.Equal(1f, p.Z);        // after its end it stays at its last place
+    }
+
+    [Fact]
+    public void A_run_is_recorded_for_ten_minutes_at_most()
+    {
+        var t = Run(GhostTrack.MaxSamples);
+        Assert.False(t.CutShort);
+        Assert.Equal(GhostTrack.MaxSeconds, t.Duration, 3);
+        Assert.False(t.Add(Vector3.One, 0f, 0f));
+        Assert.True(t.CutShort);
+        Assert.Equal(GhostTrack.MaxSamples, t.Count);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "not a ghost file", b => { b[0] ^= 0xFF; return b; } },
+        { "another version", b => { BitConverter.GetBytes(GhostFile.Version + 1).CopyTo(b, 4); return b; } },
+        { "another sample rate", b => { BitConverter.GetBytes(30f).CopyTo(b, 8); return b; } },
+        { "cut off", b => b[..(b.Length - 7)] },
+        { "count beyond the bound", b => { BitConverter.GetBytes(GhostTrack.MaxSamples + 1).CopyTo(b, 12); return b; } },
+        { "a sample that is no place", b => { BitConverter.GetBytes(float.NaN).CopyTo(b, 16 + 20 * 3); return b; } },
+        { "too short to hold a header", b => b[..10] },
+        { "longer than ten minutes", b => new byte[16 + 20 * (GhostTrack.MaxSamples + 5)] },
+    };
+
+    [Theory, MemberData(nameof(Damage))]
+    public void A_damaged_or_mismatching_file_is_dropped_with_a_warning(string what, Func<byte[], byte[]> damage)
+    {
+        GhostFile.Write("level-01", Run(50));
+        string path = GhostFile.PathOf("level-01");
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+        using var log = Log.Capture();
+
+        var back = new GhostTrack();
+        Assert.False(GhostFile.TryRead("level-01", back), what);
+        Assert.Equal(0, back.Count);
+        Assert.True(log.Contains(LogLevel.Warning, "ghost"), what);
+        Assert.False(File.Exists(path), what);
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/abs/path")]
+    [InlineData("")]
+    public void A_level_name_never_leads_out_of_the_ghost_folder(string level) =>
+        Assert.Equal(GhostFile.Folder, Path.GetDirectoryName(Path.GetFullPath(GhostFile.PathOf(level))));
+}
