@@ -29,6 +29,8 @@ public abstract class Collider : Component
     internal Quaternion offsetRotation;
     // Physics step in which this collider last looked for trigger overlaps.
     internal int probedStep;
+    // Trigger step after which its earlier overlaps were forgotten (see ForgetTriggerOverlaps).
+    internal int forgottenAfterStep = int.MinValue;
 
     /// <summary>Reports overlaps (enter, stay, exit) instead of blocking.</summary>
     public bool IsTrigger
@@ -36,6 +38,13 @@ public abstract class Collider : Component
         get => isTrigger;
         set => isTrigger = value;
     }
+
+    /// <summary>
+    /// Ends this collider's trigger overlaps without exit notifications, as if it had never been in
+    /// those volumes; any it is still in at the next physics step are entered afresh. For a body
+    /// put somewhere else out of play (a revival), where leaving is not something that happened.
+    /// </summary>
+    public void ForgetTriggerOverlaps() => PhysicsWorld.Existing?.ForgetTriggerOverlaps(this);
 
     /// <summary>The rigid body that moves this collider, or null for a static one.</summary>
     public Rigidbody AttachedRigidbody => world != null ? attached : FindRigidbody();

@@ -76,6 +76,8 @@ internal sealed partial class PhysicsWorld
         Physics.ResetSettings();
     }
 
+    internal void ForgetTriggerOverlaps(Collider c) => triggers.Forget(c);
+
     internal Collider OwnerOf(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && owners.TryGetValue(s, out var c) ? c : null;
 

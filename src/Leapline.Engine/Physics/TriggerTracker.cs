@@ -34,6 +34,11 @@ internal sealed class TriggerTracker
         previousSet.Clear();
     }
 
+    /// <summary>The pairs <paramref name="c"/> is in now end silently at the next step (called between or during steps).</summary>
+    internal void Forget(Collider c) => c.forgottenAfterStep = step;
+
+    bool Forgotten(TriggerPair p) => p.A.forgottenAfterStep == step - 1 || p.B.forgottenAfterStep == step - 1;
+
     internal void Dispatch()
     {
         step++;
@@ -57,10 +62,11 @@ internal sealed class TriggerTracker
         }
 
         // Exits first, so moving from one volume straight into the next reads as leaving, then entering.
+        // A forgotten pair hears no exit, and one that still overlaps starts over with an enter.
         for (int i = 0; i < previous.Count; i++)
-            if (!currentSet.Contains(previous[i])) Send(previous[i], Kind.Exit);
+            if (!currentSet.Contains(previous[i]) && !Forgotten(previous[i])) Send(previous[i], Kind.Exit);
         for (int i = 0; i < current.Count; i++)
-            Send(current[i], previousSet.Contains(current[i]) ? Kind.Stay : Kind.Enter);
+            Send(current[i], previousSet.Contains(current[i]) && !Forgotten(current[i]) ? Kind.Stay : Kind.Enter);
 
         (previous, current) = (current, previous);
         (previousSet, currentSet) = (currentSet, previousSet);

@@ -45,6 +45,9 @@ public partial class PlayerController
         Transform.Rotation = Angles.Euler(0f, 0f, 0f);
         if (controller != null)
         {
+            // Put back out of play, not walked out: the volumes it died in hear no exit, so a wall
+            // run, a third-person zone's slow motion and the camera stay as they were.
+            controller.ForgetTriggerOverlaps();
             controller.DetectCollisions = false;
             controller.Enabled = false;
         }

@@ -70,6 +70,32 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(how.StartsWith("disable") ? 1 : 0, atVolume.Count("exit runner"));
     }
 
+    [Theory]
+    [InlineData("disable and move away")]   // a revival: out of play, put back elsewhere
+    [InlineData("disable and enable")]      // switched off and on inside the volume
+    [InlineData("stay")]                    // only forgotten: still inside
+    public void AForgottenOverlapEndsWithoutAnExitAndAnOverlapStillThereIsEnteredAfresh(string how)
+    {
+        var (cc, atRunner, atVolume, _) = PassThrough();
+        cc.Transform.Position = new Vector3(0, 0.02f, 3);
+        cc.GetComponent<Walker>().velocity = Vector3.Zero;
+        Steps(3);
+        Assert.Equal(1, atRunner.Count("enter volume"));
+
+        cc.ForgetTriggerOverlaps();
+        if (how != "stay") cc.Enabled = false;
+        Steps(2);
+        if (how == "disable and move away") cc.Transform.Position = new Vector3(0, 0.02f, -20);
+        cc.Enabled = true;
+        Steps(2);
+
+        Assert.Equal(0, atRunner.Count("exit volume"));
+        Assert.Equal(0, atVolume.Count("exit runner"));
+        int enters = how == "disable and move away" ? 1 : 2;
+        Assert.Equal(enters, atRunner.Count("enter volume"));
+        Assert.Equal(enters, atVolume.Count("enter runner"));
+    }
+
     [Fact]
     public void AVolumeMovedByCodeOntoAStandingRunnerIsEnteredAndLeft()
     {

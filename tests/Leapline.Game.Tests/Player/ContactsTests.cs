@@ -241,6 +241,46 @@ public class ContactsTests : GameTest
         Assert.Equal(0f, rig.Body.EulerAngles.Z, 0.01f);    // the death roll does not come back
     }
 
+    // Revival puts the runner back out of play: the volume it died in must not hear it leave.
+    [Theory]
+    [InlineData("wallrun")]
+    [InlineData("thirdperson")]
+    public void Revival_leaves_the_volume_the_runner_died_in_without_an_exit(string kind)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle();
+        rig.Play();
+        float z = rig.Position.Z;
+        var volume = RunnerRig.Volume("Zone", new Vector3(0f, 1.5f, z + 5.5f), new Vector3(6f, 4f, 11f));
+        if (kind == "wallrun") volume.AddComponent<WallRun>(); else volume.AddComponent<ThirdPerson>();
+        bool Inside() => kind == "wallrun" ? rig.Runner.isWallRunning : Clock.TimeScale < 0.25f;
+        for (int f = 0; f < 300 && !Inside(); f++) rig.Tick();
+        Assert.True(Inside());
+        rig.Seconds(2f);                                                        // the camera has moved out
+        Assert.True(Inside());
+        var view = rig.Camera.LocalPosition;
+
+        rig.Runner.Die();
+        GameManager.gameState = GameState.Paused;
+        rig.Seconds(0.3f);
+        rig.Runner.lastSafeBuildingPosition = new Vector3(0f, 0.5f, z - 6f);   // well behind the volume
+        GameManager.gameState = GameState.Running;                              // as the save-me does
+        rig.Runner.Revive();
+        rig.Seconds(0.5f);
+
+        Assert.False(volume.GetComponent<BoxCollider>().Bounds.Contains(rig.Position));
+        if (kind == "wallrun")
+        {
+            Assert.True(rig.Runner.isWallRunning);
+            Assert.True(rig.BodyAnimator.GetBool("WallRunL") || rig.BodyAnimator.GetBool("WallRunR"));
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(view, rig.Camera.LocalPosition) < 0.01f); // no move back to the head
+            Assert.InRange(Clock.TimeScale, 0.1f, 0.3f);                        // the revival's ramp, not the zone's exit
+        }
+    }
+
     [Fact]
     public void Revival_ramps_time_up_from_a_tenth_over_two_real_seconds()
     {
