@@ -26,6 +26,9 @@ public sealed class LevelRunMeter
 
     public int RunningFrames => running.Count;
 
+    /// <summary>Every running frame that allocated: its number (from 1) and bytes; printed with `LEAPLINE_BENCH_ALLOC=1`.</summary>
+    public readonly List<(int frame, long bytes)> AllocatingRunningFrames = new();
+
     /// <summary>Frames of a window (drawing included): the time lines say so, and count the frames that miss 60 fps.</summary>
     public bool InWindow { get; init; }
 
@@ -53,7 +56,11 @@ public sealed class LevelRunMeter
         }
         running.Add(milliseconds);
         runningBytes += bytes;
-        if (bytes > 0) allocatingRunning++;
+        if (bytes > 0)
+        {
+            allocatingRunning++;
+            AllocatingRunningFrames.Add((running.Count, bytes));
+        }
         mostRunning = Math.Max(mostRunning, bytes);
     }
 
@@ -95,6 +102,8 @@ public sealed class LevelRunMeter
             levelBytes / (double)Math.Max(1, frames), allocatingLevel, frames, mostLevel));
         output.WriteLine(indent + string.Format(c, "  GC collections during the level: gen0 {0}, gen1 {1}, gen2 {2}",
             GC.CollectionCount(0) - collectionsAtLoad[0], GC.CollectionCount(1) - collectionsAtLoad[1], GC.CollectionCount(2) - collectionsAtLoad[2]));
+        if (Environment.GetEnvironmentVariable("LEAPLINE_BENCH_ALLOC") == "1")
+            output.WriteLine(indent + "  running frames that allocated (frame: bytes): " + string.Join(", ", AllocatingRunningFrames.Select(f => f.frame + ": " + f.bytes)));
     }
 
     static string Ms(double ms) => double.IsNaN(ms) ? "-" : ms.ToString("F2", CultureInfo.InvariantCulture);

@@ -21,6 +21,8 @@ public abstract class Tween
     internal TweenSequence parent;
     internal bool paused;
     internal bool killed;
+    // In the driver's list (it drops killed tweens at the end of its step).
+    internal bool listed;
 
     // Progress in seconds since the tween was started, delay included.
     internal float position;
@@ -229,6 +231,23 @@ public abstract class Tween
         position = 0f;
         startFired = false;
         completeFired = false;
+    }
+
+    /// <summary>
+    /// Plays a finished, killed or running tween again from the start of its timeline, with its
+    /// settings and callbacks as they are; it begins (and captures its start value) at the next step.
+    /// </summary>
+    protected void Revive()
+    {
+        if (parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        killed = false;
+        paused = false;
+        began = false;
+        startFired = false;
+        completeFired = false;
+        position = 0f;
+        roundTime = 0f;
+        if (!listed) Tweens.Add(this);
     }
 
     internal static void Fire(Action a, string what)

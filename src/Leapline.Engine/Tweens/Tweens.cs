@@ -78,6 +78,7 @@ public static class Tweens
             Runtime.Resetting += Reset;
         }
         running.Add(t);
+        t.listed = true;
         return t;
     }
 
@@ -101,13 +102,14 @@ public static class Tweens
         {
             var t = running[i];
             if (Counts(t)) running[keep++] = t;
+            else t.listed = false;
         }
         running.RemoveRange(keep, running.Count - keep);
     }
 
     static void Reset()
     {
-        foreach (var t in running) t.killed = true;
+        foreach (var t in running) { t.killed = true; t.listed = false; }
         running.Clear();
     }
 }

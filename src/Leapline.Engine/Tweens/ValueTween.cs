@@ -44,6 +44,26 @@ public sealed class ValueTween<T> : Tween
         return this;
     }
 
+    /// <summary>
+    /// Plays this tween again toward <paramref name="to"/>, from whatever the value is when it begins:
+    /// an event that comes again and again (a landing, a coin) reuses one tween instead of making one each time.
+    /// </summary>
+    public ValueTween<T> Replay(T to)
+    {
+        end = to;
+        hasStart = false;
+        Revive();
+        return this;
+    }
+
+    /// <summary>Plays this tween again from <paramref name="from"/> (jumping there at once) to <paramref name="to"/>.</summary>
+    public ValueTween<T> ReplayFrom(T from, T to)
+    {
+        end = to;
+        Revive();
+        return From(from);
+    }
+
     internal ValueTween<T> StartAt(T value)
     {
         start = value;

@@ -23,7 +23,7 @@ public class Slide : InteractableController
             {
                 // A dip still running finishes first, so the slide lowers from where that one ends.
                 Tweens.Complete(holder);
-                holder.TweenMoveLocalY(holder.LocalPosition.Y - 1.4f, 0.5f).SetEase(Ease.InOutQuint);
+                runner.DipCameraForSlide(holder.LocalPosition.Y - 1.4f);
             }
         }
         if (isLongSlide) SoundsManager.Instance?.PlaySlideOnGlassSound();

@@ -49,7 +49,7 @@ public partial class PlayerController
             // Nothing here raises the holder again; a finished dip's end value is where it stays.
             Tweens.Complete(cameraHolder);
             float y = cameraHolder.LocalPosition.Y;
-            cameraHolder.TweenMoveLocalY(y + Math.Clamp(vy / 20f, -1.5f, 0f), 0.125f).SetEase(Ease.OutSine);
+            DipCameraForLanding(y + Math.Clamp(vy / 20f, -1.5f, 0f));
         }
     }
 

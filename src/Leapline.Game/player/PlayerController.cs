@@ -50,6 +50,7 @@ public partial class PlayerController : Behaviour
     protected override void Start()
     {
         controller = GetComponent<CharacterController>();
+        PrepareCameraDips();
         if (cameraController != null)
         {
             cameraForward = cameraController.Transform.Forward;

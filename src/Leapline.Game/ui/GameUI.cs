@@ -1,3 +1,4 @@
+using System.Numerics;
 using Leapline.Engine;
 
 namespace Leapline.Game;
@@ -25,11 +26,16 @@ public sealed class GameUI : Behaviour
     int shownPercent = int.MinValue;
     int shownCoins = int.MinValue;
     bool hasTrack;
+    // The counter's pop, made once and played again for every coin.
+    ValueTween<Vector3> coinPop;
+    // The counts this level's coins can add up to, formatted before the run.
+    CountTexts coinTexts;
 
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
+        PrepareCoinCounter();
         var finish = Finish.Instance;
         if (finish == null || !finish.IsAlive || PlayerController.Instance == null)
         {
@@ -59,13 +65,25 @@ public sealed class GameUI : Behaviour
         if (coinsCollectedText == null) return;
         var node = coinsCollectedText.Transform;
         Tweens.Complete(node);
-        node.TweenScaleFrom(node.LocalScale * 3f, 0.3f);
+        var scale = node.LocalScale;
+        if (coinPop == null) coinPop = node.TweenScaleFrom(scale * 3f, 0.3f);
+        else coinPop.ReplayFrom(scale * 3f, scale);
         int coins = SaveDataManager.SaveData.coinsCollectedInLevel;
         if (coins != shownCoins)
         {
             shownCoins = coins;
-            coinsCollectedText.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinsCollectedText.Text = coinTexts != null ? coinTexts.Of(coins) : coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    void PrepareCoinCounter()
+    {
+        coinTexts = CountTexts.ForCoins(Coin.coins);
+        if (coinsCollectedText == null) return;
+        // Made and stopped before it ever runs: the first coin replays it like every other.
+        var node = coinsCollectedText.Transform;
+        coinPop = node.TweenScale(node.LocalScale, 0.3f);
+        coinPop.Kill();
     }
 
     void ShowPercent(float percentage)
