@@ -41,8 +41,21 @@ public static class GameBoot
         return levels.ToArray();
     }
 
+    /// <summary>
+    /// Compiles the game's code in the background while the first screens show (see
+    /// <see cref="CodeWarmUp"/>); the executable's own code too when it is the game's.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var assemblies = new List<System.Reflection.Assembly> { typeof(Leapline.Services.Sdk).Assembly, typeof(GameBoot).Assembly };
+        var entry = System.Reflection.Assembly.GetEntryAssembly();
+        if (entry != null && entry.GetName().Name == "leapline") assemblies.Add(entry);
+        CodeWarmUp.Start(assemblies);
+    }
+
     public static void Start(GameStartOptions options)
     {
+        WarmUp();
         var levels = RegisterScenes();
         // A bot or a run without a window plays on whatever the window's focus does.
         PauseController.PauseOnFocusLoss = !options.Autopilot && !options.Headless;

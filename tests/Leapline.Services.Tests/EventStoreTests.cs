@@ -31,6 +31,20 @@ public class EventStoreTests : ServicesTest
     }
 
     [Fact]
+    public void Opening_ahead_in_the_background_records_nothing_and_the_next_event_is_kept()
+    {
+        string path = Path.Combine(Prefs.DataFolder, "events.db");
+        using var store = new EventStore(path);
+        store.OpenInBackground().Wait();
+
+        Assert.True(File.Exists(path));
+        Assert.Empty(store.ReadAll());
+        Assert.True(store.Record(LocalAnalytics.Source, "progression", P(("status", "Start"), ("level", 3))));
+        var e = Assert.Single(store.ReadAll());
+        Assert.Equal("progression", e.Name);
+    }
+
+    [Fact]
     public void Rows_survive_a_reopen_and_each_session_keeps_its_own_level()
     {
         string path = Path.Combine(Prefs.DataFolder, "events.db");

@@ -53,6 +53,8 @@ public static class LevelBenchChild
                 output.WriteLine("  level file skipped: " + e.Message);
                 return;
             }
+            // As the game's start does: its code compiles in the background while the menus show.
+            if (Environment.GetEnvironmentVariable("LEAPLINE_BENCH_NO_WARMUP") != "1") GameBoot.WarmUp();
             LevelScene.Register(request.Number, level);
             PreloadScene.Register(new[] { request.Number });
             var pilot = Autopilot.Install(1);
@@ -61,9 +63,12 @@ public static class LevelBenchChild
             double preload = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  process start to the bench {0:F0} ms; start-up scene built in {1:F2} ms; {2} objects in the level file",
                 sinceStart, preload, level.Objects.Count));
+            LevelBenchSession.PaceMenus = true;
             LevelBenchSession.Play(pilot, MaxFrames, request.RunningFrames, null, false, (meter, result) =>
             {
                 meter.Print(output, result, "  ");
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "    menus paced at 60 fps; code warm-up: {0}",
+                    CodeWarmUp.Done ? $"{CodeWarmUp.Prepared} methods in {CodeWarmUp.Milliseconds:F0} ms" : "still running at the result"));
                 JitWatch.Instance?.Print(output);
                 output.WriteLine(MedianPrefix + meter.MedianMicroseconds.ToString("R", CultureInfo.InvariantCulture));
                 return true;

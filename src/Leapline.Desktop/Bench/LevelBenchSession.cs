@@ -17,6 +17,13 @@ public static class LevelBenchSession
     const int MaxFramesPerLevel = 60 * 240;
 
     /// <summary>Runs <paramref name="body"/> against a fresh engine, silent audio and an empty data folder, then cleans up.</summary>
+    /// <summary>
+    /// Frames that begin outside a run (the menus) take at least 1/60 s of real time, as the
+    /// window's capped frames do, so what happens in the background while a player looks at the
+    /// menus (the code warm-up) has the time it has in the game. Running frames are never paced.
+    /// </summary>
+    public static bool PaceMenus;
+
     public static void InScratch(Action body)
     {
         string keptData = Prefs.DataFolder;
@@ -85,6 +92,7 @@ public static class LevelBenchSession
             JitWatch.Instance?.FrameBegins(frame);
             tick();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (Runtime.Scenes.Current != scene && PaceMenus) Pace(t0);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
             bool isRunning = GameManager.gameState == GameState.Running;
@@ -94,6 +102,7 @@ public static class LevelBenchSession
                 firstFrame = true;
                 continue;
             }
+            if (PaceMenus && !wasRunning) Pace(t0);
             if (meter == null) continue;
             if (firstFrame) meter.FirstFrameMilliseconds = ms;
             firstFrame = false;
@@ -112,5 +121,11 @@ public static class LevelBenchSession
             if (onResult(done, ended)) return;
         }
         if (meter != null) onResult(meter, "no result within " + maxFrames / 60 + " s of frames");
+    }
+
+    static void Pace(long frameStart)
+    {
+        var left = TimeSpan.FromSeconds(Dt) - Stopwatch.GetElapsedTime(frameStart);
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 }

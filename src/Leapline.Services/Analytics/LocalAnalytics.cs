@@ -41,6 +41,7 @@ public sealed class LocalAnalytics : IAnalytics
         {
             IsInitialized = true;
             Log.Info("Analytics: initialised");
+            store?.OpenInBackground();
         }
         if (remoteRequested || settings.remoteConfigNeverReady) return;
         remoteRequested = true;

@@ -59,6 +59,16 @@ public sealed class EventStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the database (and writes a parameter list to JSON, unstored) on a worker thread, so the
+    /// first event of a run does not open the file in the middle of a frame. Records nothing.
+    /// </summary>
+    public Task OpenInBackground() => Task.Run(() =>
+    {
+        lock (gate) Open();
+        ToJson(new KeyValuePair<string, object>[] { new("text", "x"), new("whole", 1), new("number", 1f), new("flag", true) });
+    });
+
     /// <summary>Every stored event, oldest first.</summary>
     public List<StoredEvent> ReadAll()
     {
