@@ -13,11 +13,13 @@ public static class HintPictures
 
     static readonly Color Runner = new(1f, 1f, 1f);
     static readonly Color Ground = new(0.5f, 0.56f, 0.68f);
-    static readonly Color Pad = new(1f, 0.55f, 0.15f);
+    // The pad and its marks as the levels draw them.
+    static readonly Color Pad = LevelLooks.Pad;
+    static readonly Color PadMark = LevelLooks.PadMark;
     static readonly Color Path = new(1f, 0.84f, 0.25f);
     static readonly Color Wall = new(0.36f, 0.42f, 0.56f);
     static readonly Color Stripe = new(1f, 0.55f, 0.15f, 0.85f);
-    static readonly Color Bar = new(0.85f, 0.3f, 0.28f);
+    static readonly Color Bar = new(0.72f, 0.77f, 0.84f);
 
     static Sprite jump, wallRun, slide, junction;
 
@@ -57,7 +59,7 @@ public static class HintPictures
         p.Box(new Vector2(0, 270), new Vector2(170, 50), Ground);
         p.Box(new Vector2(300, 230), new Vector2(140, 90), Ground);
         p.Box(new Vector2(80, 254), new Vector2(80, 18), Pad, 4f);
-        for (int i = 0; i < 3; i++) Chevron(p, new Vector2(100 + i * 20, 263), 7f, Runner);
+        for (int i = 0; i < 3; i++) Chevron(p, new Vector2(100 + i * 20, 261), 7f, PadMark);
         var arc = new List<Vector2>();
         for (int i = 0; i <= 24; i++)
         {

@@ -21,7 +21,7 @@ public static class TutorialCards
         var root = new SceneObject("TutorialUI", gamePanel);
         root.AddComponent<UiRect>(r => r.Stretch());
         var ui = root.AddComponent<TutorialUI>();
-        ui.jumpPanel = Card(root.Transform, TutorialType.Jump, "JUMP PAD", "Run onto the orange pad:\nit throws you up and ahead.", null);
+        ui.jumpPanel = Card(root.Transform, TutorialType.Jump, "JUMP PAD", "Run onto the green pad:\nit throws you up and ahead.", null);
         ui.wallRunPanel = Card(root.Transform, TutorialType.WallRun, "WALL RUN", "Jump at a striped wall to run along it.\nDrag to aim at its far end.", ui.BUTTON_Close);
         ui.slidePanel = Card(root.Transform, TutorialType.Slide, "SLIDE", "You slide under a low bar by yourself:\nkeep heading straight at the gap.", null);
         ui.junctionPanel = Card(root.Transform, TutorialType.Junction, "JUNCTION", "The way splits ahead.\nDrag left or right to pick a side.", null);
