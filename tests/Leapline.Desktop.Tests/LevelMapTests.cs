@@ -18,7 +18,7 @@ public class LevelMapTests : HostTest
           ] }
         """;
 
-    static (int r, int g, int b) Pixel(FerrowTools.PngImage image, MapCanvas canvas, float x, float z)
+    static (int r, int g, int b) Pixel(FerrowTools.DecodedPicture image, MapCanvas canvas, float x, float z)
     {
         var p = canvas.ToPixel(x, z);
         int i = ((int)p.Y * image.Width + (int)p.X) * 4;
@@ -32,7 +32,7 @@ public class LevelMapTests : HostTest
         var canvas = LevelMap.Draw(level);
         byte[] png = PngWriter.Encode(canvas.Width, canvas.Height, canvas.Pixels);
 
-        Assert.True(FerrowTools.PngDecoder.TryDecode(png, out var image, out string error), error);
+        Assert.True(FerrowTools.PictureDecoder.TryDecode(png, out var image, out string error), error);
         Assert.Equal((canvas.Width, canvas.Height), (image.Width, image.Height));
         Assert.Equal(canvas.Pixels, image.Rgba);
 
@@ -58,7 +58,7 @@ public class LevelMapTests : HostTest
             Assert.True(code == 0, output.ToString());
             Assert.Contains("turn.json: ", output.ToString());
             Assert.Contains("hands-off lost", output.ToString());
-            Assert.True(FerrowTools.PngDecoder.TryDecode(File.ReadAllBytes(Path.Combine(folder, "maps", "turn.png")), out var image, out _));
+            Assert.True(FerrowTools.PictureDecoder.TryDecode(File.ReadAllBytes(Path.Combine(folder, "maps", "turn.png")), out var image, out _));
             Assert.True(image.Height > 200);
 
             var pilot = LevelTrial.Play(file, steer: true, 60f);

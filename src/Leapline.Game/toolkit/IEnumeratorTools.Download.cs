@@ -8,7 +8,7 @@ public partial class IEnumeratorTools
     const float DownloadTimeoutSeconds = 30f;
 
     /// <summary>
-    /// Downloads a PNG picture and calls back with it as a sprite. A failed request, an error status
+    /// Downloads a PNG or JPEG picture and calls back with it as a sprite. A failed request, an error status
     /// or a body that is not a picture calls back with null (and logs why), never with a sprite made
     /// from an error page.
     /// </summary>
@@ -33,7 +33,7 @@ public partial class IEnumeratorTools
             sprite(null);
             yield break;
         }
-        if (!PngDecoder.TryDecode(response.Data, out var image, out var error))
+        if (!PictureDecoder.TryDecode(response.Data, out var image, out var error))
         {
             Log.Warning("Sprite download from " + where + " is not a usable picture: " + error);
             sprite(null);

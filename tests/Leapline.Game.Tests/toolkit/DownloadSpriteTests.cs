@@ -42,6 +42,30 @@ public class DownloadSpriteTests : GameTest
         Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 }, sprite.Pixels);
     }
 
+    [Fact]
+    public void A_downloaded_jpeg_becomes_a_sprite_too()
+    {
+        server.Page("photo.jpg", 200, Convert.FromBase64String(PictureDecoderTests.TwoHalvesJpeg), "image/jpeg");
+        var sprite = Download(server.Url("photo.jpg"), out _);
+        Assert.NotNull(sprite);
+        Assert.Equal((16, 8), (sprite.Width, sprite.Height));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("damaged")]
+    public void A_broken_picture_gives_no_sprite_and_a_warning(string how)
+    {
+        var png = Convert.FromBase64String(TinyPng);
+        byte[] body = how == "cut short" ? png[..(png.Length - 20)] : png.Select((b, i) => i == png.Length - 20 ? (byte)(b ^ 0x40) : b).ToArray();
+        server.Page("p.png", 200, body, "image/png");
+        using var log = Log.Capture();
+        var sprite = Download(server.Url("p.png"), out bool called);
+        Assert.True(called);
+        Assert.Null(sprite);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(how == "cut short" ? "cut short" : "damaged"));
+    }
+
     [Theory]
     [InlineData("error page", 404)]
     [InlineData("picture behind an error status", 500)]

@@ -2,7 +2,7 @@ using FerrowTools;
 
 namespace Leapline.Game.Tests.toolkit;
 
-public class PngDecoderTests
+public class PictureDecoderTests
 {
     const int W = 9, H = 7;
 
@@ -17,6 +17,39 @@ public class PngDecoderTests
         ["palette"] = "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAHCAMAAADtRZdSAAAAD1BMVEXICgoKyAoKCsj6+voAAACupmoWAAAABXRSTlP///+AAFMRa2oAAAAsSURBVHicbYsxEgAwCMIA/f+L9aw4lyEMAYCKNCiyuCmpW4cYt5FaeQt8Hg/KtQ0yKhpGuAAAAABJRU5ErkJggg==",
         ["palette2bit"] = "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAHAgMAAACn9Y/zAAAADFBMVEXICgoKyAoKCsj6+vpda8F6AAAAJUlEQVR4nGOQlmZg3Mhwnikrq4F5ibcGSxbDU4aNGxsYpRmeAgBoFwheF1+PlgAAAABJRU5ErkJggg==",
     };
+
+    // 16x8 JPEG, left half (20, 180, 60), right half (200, 40, 40); and an Adam7-interlaced 9x7 PNG of (10, 120, 250).
+    internal const string TwoHalvesJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAIBAQEBAQIBAQECAgICAgQDAgICAgUEBAMEBgUGBgYFBgYGBwkIBgcJBwYGCAsICQoKCgoKBggLDAsKDAkKCgr/2wBDAQICAgICAgUDAwUKBwYHCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgr/wAARCAAIABADAREAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAABgf/xAAUEAEAAAAAAAAAAAAAAAAAAAAA/8QAFwEAAwEAAAAAAAAAAAAAAAAABQgJCv/EABQRAQAAAAAAAAAAAAAAAAAAAAD/2gAMAwEAAhEDEQA/AC5e050HGGlh/9k=";
+    const string InterlacedPng = "iVBORw0KGgoAAAANSUhEUgAAAAkAAAAHAQMAAAGXUsW1AAAABGdBTUEAALGPC/xhBQAAACBjSFJNAAB6JgAAgIQAAPoAAACA6AAAdTAAAOpgAAA6mAAAF3CculE8AAAABlBMVEUKePr///8kO+F2AAAAAWJLR0QB/wIt3gAAAAd0SU1FB+oMGAkDEWUaSIsAAAALSURBVAjXY2DACwAAHwABGIXtfgAAACV0RVh0ZGF0ZTpjcmVhdGUAMjAyNi0xMi0yNFQwOTowMzoxNyswMDowMAocUn4AAAAldEVYdGRhdGU6bW9kaWZ5ADIwMjYtMTItMjRUMDk6MDM6MTcrMDA6MDB7QerCAAAAAElFTkSuQmCC";
+
+    static (byte, byte, byte, byte) Pixel(DecodedPicture p, int x, int y)
+    {
+        int o = (y * p.Width + x) * 4;
+        return (p.Rgba[o], p.Rgba[o + 1], p.Rgba[o + 2], p.Rgba[o + 3]);
+    }
+
+    [Fact]
+    public void A_jpeg_decodes_to_its_colours_within_its_loss()
+    {
+        Assert.True(PictureDecoder.TryDecode(Convert.FromBase64String(TwoHalvesJpeg), out var image, out var error), error);
+        Assert.Equal((16, 8), (image.Width, image.Height));
+        foreach (var (x, want) in new[] { (2, (20, 180, 60)), (13, (200, 40, 40)) })
+        {
+            var (r, g, b, a) = Pixel(image, x, 4);
+            Assert.InRange(Math.Abs(r - want.Item1) + Math.Abs(g - want.Item2) + Math.Abs(b - want.Item3), 0, 24);
+            Assert.Equal(255, a);
+        }
+    }
+
+    [Fact]
+    public void An_interlaced_png_decodes_too()
+    {
+        Assert.True(PictureDecoder.TryDecode(Convert.FromBase64String(InterlacedPng), out var image, out var error), error);
+        Assert.Equal((9, 7), (image.Width, image.Height));
+        for (int y = 0; y < 7; y++)
+            for (int x = 0; x < 9; x++)
+                Assert.Equal(((byte)10, (byte)120, (byte)250, (byte)255), Pixel(image, x, y));
+    }
 
     static readonly (byte r, byte g, byte b, byte a)[] palette =
     {
@@ -48,7 +81,7 @@ public class PngDecoderTests
     [InlineData("palette2bit")]
     public void Every_supported_pixel_format_decodes_to_the_same_pixels(string kind)
     {
-        Assert.True(PngDecoder.TryDecode(Convert.FromBase64String(pictures[kind]), out var image, out var error), error);
+        Assert.True(PictureDecoder.TryDecode(Convert.FromBase64String(pictures[kind]), out var image, out var error), error);
         Assert.Equal(W, image.Width);
         Assert.Equal(H, image.Height);
         for (int y = 0; y < H; y++)
@@ -65,16 +98,23 @@ public class PngDecoderTests
         var good = Convert.FromBase64String(pictures["rgb"]);
         var flipped = (byte[])good.Clone();
         flipped[40] ^= 0x10; // inside the pixel data
-        var interlaced = (byte[])good.Clone();
-        interlaced[28] = 1;
-        FixHeaderCrc(interlaced);
+        var jpeg = Convert.FromBase64String(TwoHalvesJpeg);
+        var jpegDamaged = (byte[])jpeg.Clone();
+        for (int i = jpeg.Length / 3; i < jpeg.Length * 2 / 3; i++) jpegDamaged[i] ^= 0x5A;   // tables and markers
+        var huge = (byte[])good.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(huge.AsSpan(16), 100_000);   // header width
+        FixHeaderCrc(huge);
         return new TheoryData<string, byte[]>
         {
-            { "not a PNG", System.Text.Encoding.UTF8.GetBytes("<html><body>404 Not Found</body></html>") },
-            { "not a PNG", Array.Empty<byte>() },
+            { "not a PNG or JPEG", System.Text.Encoding.UTF8.GetBytes("<html><body>404 Not Found</body></html>") },
+            { "not a PNG or JPEG", Array.Empty<byte>() },
+            { "not a PNG or JPEG", Convert.FromBase64String("R0lGODlhAQABAIAAAP///wAAACwAAAAAAQABAAACAkQBADs=") },   // a GIF
             { "cut short", good[..(good.Length / 2)] },
             { "checksum", flipped },
-            { "interlaced", interlaced },
+            { "too large", huge },
+            { "cut short", jpeg[..(jpeg.Length - 12)] },
+            { "cut short", jpeg[..(jpeg.Length / 2)] },
+            { "damaged", jpegDamaged },
         };
     }
 
@@ -82,7 +122,7 @@ public class PngDecoderTests
     [MemberData(nameof(Refused))]
     public void Anything_but_a_sound_supported_picture_is_refused_with_a_reason(string reason, byte[] body)
     {
-        Assert.False(PngDecoder.TryDecode(body, out var image, out var error));
+        Assert.False(PictureDecoder.TryDecode(body, out var image, out var error));
         Assert.Null(image);
         Assert.Contains(reason, error);
     }
