@@ -7,8 +7,8 @@ using RlColor = Raylib_cs.Color;
 namespace Leapline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: the static batches, then every moving renderer, opaque
-/// before see-through, with the lit shader, then the sprite cards. The game world is left-handed and raylib's is
+/// Draws the 3D scene from the main camera: the static batches, then every moving renderer, opaque,
+/// then the sky, then see-through, with the lit shader, then the sprite cards. The game world is left-handed and raylib's is
 /// right-handed: the projection is mirrored on x here, once, and nothing else knows.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -79,9 +79,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         try
         {
-            if (SkyLook.IsSky(RenderSettings.Skybox)) sky.Draw(SkyLook.From(RenderSettings.Skybox, sunForward), eye, cam.Near, cam.Far);
             DrawStatic(transparent: false);
             DrawMoving(transparent: false);
+            if (SkyLook.IsSky(RenderSettings.Skybox)) sky.Draw(SkyLook.From(RenderSettings.Skybox, sunForward), eye, cam.Near);
             DrawStatic(transparent: true);
             DrawMoving(transparent: true);
             DrawCalls += sprites.Draw(view, eye, forward);

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Leapline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the sky of a sky material (<see cref="SkyLook"/>) as a box around the eye, behind
-/// everything: the gradient and the sun are worked out per pixel from the view direction, in the
-/// same formula as <see cref="SkyLook.Untinted"/>.
+/// Draws the sky of a sky material (<see cref="SkyLook"/>) as a box around the eye on the far
+/// plane, after the opaque scene and before see-through things, so only uncovered pixels pay for
+/// it: the gradient and the sun are worked out per pixel from the view direction, in the same
+/// formula as <see cref="SkyLook.Untinted"/>.
 /// </summary>
 public sealed unsafe class SkyPainter : IDisposable
 {
@@ -20,7 +21,8 @@ public sealed unsafe class SkyPainter : IDisposable
         {
             // The box only moves and grows with the eye, so its own corners are the view directions.
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the opaque scene, only the pixels nothing covers pass the depth test.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -75,8 +77,8 @@ public sealed unsafe class SkyPainter : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>Draws the sky inside the current 3D mode; <paramref name="far"/> is the camera's far plane.</summary>
-    public void Draw(in SkyLook sky, Vector3 eye, float near, float far)
+    /// <summary>Draws the sky inside the current 3D mode; <paramref name="near"/> is the camera's near plane.</summary>
+    public void Draw(in SkyLook sky, Vector3 eye, float near)
     {
         if (!IsValid) return;
         Raylib.SetShaderValue(shader, zenith, sky.Zenith, ShaderUniformDataType.Vec3);
@@ -85,8 +87,8 @@ public sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, sunColor, sky.Sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, towardSun, sky.TowardSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, tint, sky.Tint, ShaderUniformDataType.Vec3);
-        // Corners of a box of edge `far` stay inside the far plane (0.87 far away); its faces well outside the near one.
-        float size = Math.Max(far, near * 4f + 1f);
+        // Any box well outside the near plane will do: the shader puts it on the far plane.
+        float size = Math.Max(10f, near * 4f + 1f);
         var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -11,7 +11,11 @@ public static class RenderSettings
     static RenderSettings() => RenderScene.EnsureRegistered();
 
     public static Color SkyColor = DefaultSky;
-    /// <summary>When set, the sky is this material's colour times twice its "_TintColor" (a tint of 0.5 grey leaves it as is).</summary>
+    /// <summary>
+    /// When set, the sky is this material's colour times twice its "_TintColor" (a tint of 0.5 grey
+    /// leaves it as is); a material with a zenith colour is drawn as a gradient sky with the sun
+    /// (<see cref="SkyLook"/>), and its tint also tints the fog and the reflections.
+    /// </summary>
     public static Material Skybox;
     /// <summary>What reflective surfaces (<see cref="Material.Reflectivity"/>) mirror; null for no reflections.</summary>
     public static Cubemap CustomReflection;

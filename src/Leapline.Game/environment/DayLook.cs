@@ -35,7 +35,8 @@ public static class DayLook
         // the runner looks toward the sun, so the faces it sees live on the sky's light.
         RenderSettings.AmbientColor = new Color(0.46f, 0.48f, 0.54f);
         RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = colours.Fog;
+        // Stored like the sky's colours: the renderer tints the haze with the sky, so at rest it meets the horizon exactly.
+        RenderSettings.FogColor = sky.GetColor(SkyLook.HorizonName);
         RenderSettings.FogDensity = 0.009f;
         RenderSettings.SkyColor = colours.Sky;
 

@@ -45,6 +45,9 @@ public class ThemeTests : GameTest
         AssertRgb(colours.Sky, look.Evaluate(Vector3.UnitY));
         AssertRgb(colours.Fog, look.Evaluate(new Vector3(-look.TowardSun.X, 0f, -look.TowardSun.Z)));
         Assert.Equal(colours.Sun, manager.lightDay.Color);
+        // The renderer tints the haze with the sky: at rest it is the level's fog, the colour of the horizon behind it.
+        var fog = RenderSettings.FogColor;
+        AssertRgb(colours.Fog, new Vector3(fog.r, fog.g, fog.b) * SkyLook.TintOf(RenderSettings.Skybox));
     }
 
     static void AssertRgb(Color expected, Vector3 actual)

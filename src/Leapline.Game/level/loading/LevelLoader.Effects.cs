@@ -32,7 +32,8 @@ public static partial class LevelLoader
         var flash = Child("Flash", obj, Vector3.Zero);
         // Straight down and a little forward, so roofs and the faces the runner sees light up.
         flash.Transform.Rotation = Angles.Euler(70f, 0f, 0f);
-        var light = flash.AddComponent<DirectionalLight>(l => { l.Color = Color.black; l.Enabled = false; });
+        // Half strength: on top of the sun a full flash would burn pale roofs to white.
+        var light = flash.AddComponent<DirectionalLight>(l => { l.Color = Color.black; l.Intensity = 0.45f; l.Enabled = false; });
         obj.AddComponent<LightningEffect>(l => { l.skybox = RenderSettings.Skybox; l.light = light; });
         return obj;
     }
