@@ -50,6 +50,9 @@ public static class DesktopHost
         var scene = new SceneRenderer(textures);
         var labels = new LabelPainter(fonts);
         var ui = new UiPainter(fonts, textures);
+        // Skin icons are pictures of the models, drawn once each when the shop first shows them.
+        var skinIcons = new SkinIconPainter();
+        Leapline.Game.SkinIcons.Painter = skinIcons;
         var window = new WindowStateWatcher();
         var faults = new DrawFaults();
         HostSetup.StartGame(options);
@@ -87,6 +90,8 @@ public static class DesktopHost
         if (options.Screenshot != null && !shotTaken && shotFrame < 0) Screenshot.Save(options.Screenshot);
 
         HostSetup.Finish(signals);
+        Leapline.Game.SkinIcons.Painter = null;
+        skinIcons.Dispose();
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();

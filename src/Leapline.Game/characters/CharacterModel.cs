@@ -19,14 +19,28 @@ public static class CharacterModel
 
     public static SceneObject Build(Transform parent, Color? shirt = null)
     {
-        var shirtMat = new Material("Shirt", shirt ?? Shirt);
-        var skinMat = new Material("Skin", Skin);
-        var trousersMat = new Material("Trousers", Trousers);
-        var shoesMat = new Material("Shoes", Shoes);
+        var look = SkinCatalog.Looks[0];
+        return Build(parent, shirt is { } c ? look with { Shirt = c } : look);
+    }
+
+    /// <summary>
+    /// Builds the body in a skin's colours and build, with the skin's feature. Features on the head
+    /// are shown only together with the head (see <see cref="HeadGearVisibility"/>).
+    /// </summary>
+    public static SceneObject Build(Transform parent, SkinLook look)
+    {
+        var shirtMat = new Material("Shirt", look.Shirt);
+        var skinMat = new Material("Skin", look.Skin);
+        var trousersMat = new Material("Trousers", look.Trousers);
+        var shoesMat = new Material("Shoes", look.Shoes);
+        float bulk = Math.Clamp(look.Bulk, 0.8f, 1.25f);
+        float limb = 1f + (bulk - 1f) * 0.6f;
 
         var root = new SceneObject("Model", parent);
+        float height = Math.Clamp(look.Height, 0.9f, 1.1f);
+        if (height != 1f) root.Transform.LocalScale = new Vector3(height);
         var hips = Node("Hips", root.Transform, new Vector3(0f, 0.95f, 0f));
-        Box("Pelvis", hips, new Vector3(0f, 0.02f, 0f), new Vector3(0.36f, 0.2f, 0.22f), trousersMat);
+        Box("Pelvis", hips, new Vector3(0f, 0.02f, 0f), new Vector3(0.36f * bulk, 0.2f, 0.22f), trousersMat);
 
         var spine = Node("Spine", hips, new Vector3(0f, 0.1f, 0f));
         var chest = new SceneObject("Chest", spine);
@@ -34,18 +48,20 @@ public static class CharacterModel
         var bodyRenderer = chest.AddComponent<MeshRenderer>(r =>
         {
             r.Shape = PrimitiveShape.Mesh;
-            r.Mesh = BodyMesh.ChestAndHead(new Vector3(0f, 0.24f, 0f), new Vector3(0.42f, 0.46f, 0.24f), headCentre, new Vector3(0.24f, 0.26f, 0.26f));
+            r.Mesh = BodyMesh.ChestAndHead(new Vector3(0f, 0.24f, 0f), new Vector3(0.42f * bulk, 0.46f, 0.24f * limb), headCentre, new Vector3(0.24f, 0.26f, 0.26f));
             r.Materials = new[] { shirtMat };
         });
         Capsule("Neck", spine, new Vector3(0f, 0.5f, 0f), 0.06f, 0.14f, skinMat);
         var headShadow = new SceneObject("HeadShadow", spine);
         headShadow.Transform.LocalPosition = headCentre;
         var headTop = Node("HeadTop", spine, headCentre + new Vector3(0f, 0.13f, 0f));
+        var headGear = SkinGear.Add(look, spine, headCentre, bulk);
 
-        var armL = Limb("ArmL", spine, new Vector3(-0.27f, 0.42f, 0f), 0.3f, 0.06f, shirtMat, out var elbowL, 0.28f, 0.05f, skinMat);
-        var armR = Limb("ArmR", spine, new Vector3(0.27f, 0.42f, 0f), 0.3f, 0.06f, shirtMat, out var elbowR, 0.28f, 0.05f, skinMat);
-        var legL = Limb("LegL", hips, new Vector3(-0.11f, -0.05f, 0f), 0.44f, 0.08f, trousersMat, out var kneeL, 0.44f, 0.07f, trousersMat);
-        var legR = Limb("LegR", hips, new Vector3(0.11f, -0.05f, 0f), 0.44f, 0.08f, trousersMat, out var kneeR, 0.44f, 0.07f, trousersMat);
+        float shoulder = 0.27f * bulk;
+        var armL = Limb("ArmL", spine, new Vector3(-shoulder, 0.42f, 0f), 0.3f, 0.06f * limb, shirtMat, out var elbowL, 0.28f, 0.05f * limb, skinMat);
+        var armR = Limb("ArmR", spine, new Vector3(shoulder, 0.42f, 0f), 0.3f, 0.06f * limb, shirtMat, out var elbowR, 0.28f, 0.05f * limb, skinMat);
+        var legL = Limb("LegL", hips, new Vector3(-0.11f * bulk, -0.05f, 0f), 0.44f, 0.08f * limb, trousersMat, out var kneeL, 0.44f, 0.07f * limb, trousersMat);
+        var legR = Limb("LegR", hips, new Vector3(0.11f * bulk, -0.05f, 0f), 0.44f, 0.08f * limb, trousersMat, out var kneeR, 0.44f, 0.07f * limb, trousersMat);
         Box("FootL", kneeL, new Vector3(0f, -0.46f, 0.06f), new Vector3(0.11f, 0.07f, 0.24f), shoesMat);
         Box("FootR", kneeR, new Vector3(0f, -0.46f, 0.06f), new Vector3(0.11f, 0.07f, 0.24f), shoesMat);
 
@@ -57,6 +73,11 @@ public static class CharacterModel
             s.renderer = bodyRenderer;
             s.headTop = headTop;
         });
+        if (headGear != null)
+        {
+            headGear.SetActive(false);
+            root.AddComponent<HeadGearVisibility>(h => { h.gear = headGear; h.body = bodyRenderer; });
+        }
         root.AddComponent<AnimatorEvents>();
         root.AddComponent<RunnerPoser>(p =>
         {
@@ -68,7 +89,18 @@ public static class CharacterModel
         return root;
     }
 
-    static Transform Node(string name, Transform parent, Vector3 localPosition)
+    /// <summary>Shows or hides a model's head (and its head gear), as third person and first person do.</summary>
+    public static void ShowHead(SceneObject model, bool shown)
+    {
+        var skin = model?.GetComponent<SkinAttributes>();
+        if (skin == null) return;
+        if (skin.renderer != null)
+            skin.renderer.Materials = shown ? new[] { skin.renderer.Material, skin.headMaterial } : new[] { skin.renderer.Material };
+        if (skin.headShadowCaster != null) skin.headShadowCaster.SetActive(!shown);
+        model.GetComponent<HeadGearVisibility>()?.Follow();
+    }
+
+    internal static Transform Node(string name, Transform parent, Vector3 localPosition)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
@@ -86,14 +118,14 @@ public static class CharacterModel
         return upper;
     }
 
-    static void Box(string name, Transform parent, Vector3 localPosition, Vector3 size, Material m)
+    internal static void Box(string name, Transform parent, Vector3 localPosition, Vector3 size, Material m)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
         Shape(o, PrimitiveShape.Box, size, m);
     }
 
-    static void Capsule(string name, Transform parent, Vector3 localPosition, float radius, float length, Material m)
+    internal static void Capsule(string name, Transform parent, Vector3 localPosition, float radius, float length, Material m)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;

@@ -39,7 +39,8 @@ public static class RewardedButtons
     {
         SaveMeButton saveMe = null;
         var button = UiKit.Button("SaveMeButton", slot, "SAVE ME", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
-            UpgradesPanel.Clicked(() => saveMe?.BUTTON_WatchVideoSaveMe()));
+            () => saveMe?.BUTTON_WatchVideoSaveMe());
+        Widgets.Feedback(button);
         var ring = UiKit.Image("Ring", button.Transform, RingColour, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(60f, 60f));
         ring.Sprite = RingSprite.Get();
         ring.FillMethod = FillMethod.Radial360;
@@ -52,7 +53,8 @@ public static class RewardedButtons
     {
         MultiplyCoinsButton multiply = null;
         var button = UiKit.Button("MultiplyCoinsButton", slot, "×2 COINS", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
-            UpgradesPanel.Clicked(() => multiply?.BUTTON_WatchVideoMultiplyCoins()));
+            () => multiply?.BUTTON_WatchVideoMultiplyCoins());
+        Widgets.Feedback(button);
         Tag(button.Transform, new Vector2(-40f, 0f));
         // Left active so it subscribes on its first frame; the results decide whether it shows.
         multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => m.coinsCollectedText = coins);

@@ -56,19 +56,15 @@ public static class UpgradesPanel
         var level = UiKit.Text("Level", badge.Transform, "1", 36f, Middle, Vector2.Zero, new Vector2(70f, 50f));
         var effect = UiKit.Text("Effect", t, "", 24f, Middle, new Vector2(0f, -8f), new Vector2(290f, 36f));
 
-        var coinButton = UiKit.Button(name + "CoinButton", t, "", UiKit.Good, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), Clicked(buy));
+        var coinButton = UiKit.Button(name + "CoinButton", t, "", UiKit.Good, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);
+        Widgets.Feedback(coinButton);
         var ct = coinButton.Transform;
         UiKit.Image("CoinIcon", ct, CoinGold, Middle, new Vector2(-50f, 0f), new Vector2(28f, 28f)).RaycastTarget = false;
         var price = UiKit.Text("Price", ct, "100", 34f, Middle, new Vector2(20f, 0f), new Vector2(120f, 50f));
 
-        var videoButton = UiKit.Button(name + "VideoButton", t, "WATCH AD", Video, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), Clicked(buy));
+        var videoButton = UiKit.Button(name + "VideoButton", t, "WATCH AD", Video, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);
+        Widgets.Feedback(videoButton);
         videoButton.SceneObject.SetActive(false);
         return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject);
     }
-
-    internal static Action Clicked(Action action) => () =>
-    {
-        SoundsManager.Instance?.PlayButtonClickSound();
-        action();
-    };
 }
