@@ -41,15 +41,47 @@ public static class CodeWarmUp
     {
         long t0 = Stopwatch.GetTimestamp();
         int n = 0;
+        var used = new HashSet<Type>();
         foreach (var a in assemblies)
         {
             Type[] types;
             try { types = a.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray(); }
-            foreach (var t in types) n += PrepareType(t);
+            foreach (var t in types)
+            {
+                n += PrepareType(t);
+                NoteGenericsUsedBy(t, used);
+            }
         }
+        // Generic types closed over the game's own value types (a set of trigger pairs, a tween of
+        // a vector) have no code until they are used: prepare the ones the game's signatures name.
+        foreach (var g in used) n += PrepareType(g);
         Prepared = n;
         Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    static void NoteGenericsUsedBy(Type t, HashSet<Type> used)
+    {
+        try
+        {
+            foreach (var f in t.GetFields(All)) Note(f.FieldType, used);
+            foreach (var m in t.GetMethods(All))
+            {
+                Note(m.ReturnType, used);
+                foreach (var p in m.GetParameters()) Note(p.ParameterType, used);
+            }
+        }
+        catch (Exception)
+        {
+            // A signature that cannot be read is simply not warmed.
+        }
+    }
+
+    static void Note(Type t, HashSet<Type> used)
+    {
+        if (t.IsByRef || t.IsPointer || t.IsArray) t = t.GetElementType();
+        if (t == null || !t.IsConstructedGenericType || t.ContainsGenericParameters || !used.Add(t)) return;
+        foreach (var a in t.GetGenericArguments()) Note(a, used);
     }
 
     const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -66,7 +98,9 @@ public static class CodeWarmUp
             if (m.IsConstructor && m.IsStatic) continue;
             try
             {
-                RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                if (t.IsConstructedGenericType)
+                    RuntimeHelpers.PrepareMethod(m.MethodHandle, t.GetGenericArguments().Select(a => a.TypeHandle).ToArray());
+                else RuntimeHelpers.PrepareMethod(m.MethodHandle);
                 n++;
             }
             catch (Exception)
