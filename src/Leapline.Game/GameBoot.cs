@@ -50,7 +50,8 @@ public static class GameBoot
         var assemblies = new List<System.Reflection.Assembly> { typeof(Leapline.Services.Sdk).Assembly, typeof(GameBoot).Assembly };
         var entry = System.Reflection.Assembly.GetEntryAssembly();
         if (entry != null && entry.GetName().Name == "leapline") assemblies.Add(entry);
-        CodeWarmUp.Start(assemblies);
+        // A fresh record, written to a text that is thrown away: the first save of a run does not build the writer's tables.
+        CodeWarmUp.Start(assemblies, () => Json.ToJson(new SaveData()));
     }
 
     public static void Start(GameStartOptions options)

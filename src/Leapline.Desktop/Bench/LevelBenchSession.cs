@@ -87,11 +87,13 @@ public static class LevelBenchSession
             bool wasRunning = GameManager.gameState == GameState.Running;
             int results = pilot.Results.Count;
 
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
             JitWatch.Instance?.FrameBegins(frame);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double cpu0 = ThreadCpuClock.Milliseconds;
+            long t0 = Stopwatch.GetTimestamp();
             tick();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double cpu = ThreadCpuClock.Milliseconds - cpu0;
             if (Runtime.Scenes.Current != scene && PaceMenus) Pace(t0);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
@@ -109,7 +111,7 @@ public static class LevelBenchSession
             if (onMain && UIManager.Instance.CurrentPanel != UIManager.Instance.mainPanel) meter.PlayPressMilliseconds = ms;
             if (!wasRunning && isRunning) meter.StartMilliseconds = ms;
             if (wasRunning && !isRunning) meter.ResultMilliseconds = ms;
-            meter.Frame(ms, bytes, wasRunning && isRunning);
+            meter.Frame(ms, bytes, wasRunning && isRunning, cpu);
 
             string ended = null;
             if (pilot.Results.Count > results) ended = pilot.Results[^1].ToString();

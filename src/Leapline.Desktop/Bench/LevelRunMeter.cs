@@ -10,6 +10,9 @@ namespace Leapline.Desktop.Bench;
 public sealed class LevelRunMeter
 {
     readonly List<double> running = new(60 * 60);
+    readonly List<double> runningCpu = new(60 * 60);
+    int worstCpuIndex = -1;
+    double worstCpu;
     readonly int[] collectionsAtLoad = new int[3];
     long runningBytes, levelBytes;
     int allocatingRunning, allocatingLevel, frames;
@@ -38,7 +41,7 @@ public sealed class LevelRunMeter
     }
 
     /// <summary>A frame of the level; <paramref name="isRunning"/> when it began and ended with the level running.</summary>
-    public void Frame(double milliseconds, long bytes, bool isRunning)
+    public void Frame(double milliseconds, long bytes, bool isRunning, double cpuMilliseconds = double.NaN)
     {
         frames++;
         levelBytes += bytes;
@@ -55,6 +58,11 @@ public sealed class LevelRunMeter
             worstIndex = running.Count;
         }
         running.Add(milliseconds);
+        if (!double.IsNaN(cpuMilliseconds))
+        {
+            if (cpuMilliseconds > worstCpu) { worstCpu = cpuMilliseconds; worstCpuIndex = runningCpu.Count; }
+            runningCpu.Add(cpuMilliseconds);
+        }
         runningBytes += bytes;
         if (bytes > 0)
         {
@@ -91,6 +99,14 @@ public sealed class LevelRunMeter
         output.WriteLine(indent + string.Format(c, "  {0} per frame: median {1:F1} us, p99 {2:F1} us, worst {3:F1} us (running frame {4})",
             InWindow ? "window (uncapped, drawing included)" : "simulation",
             s[s.Length / 2] * 1000, s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))] * 1000, s[^1] * 1000, worstIndex + 1));
+        if (runningCpu.Count > 0)
+        {
+            var cs = runningCpu.ToArray();
+            Array.Sort(cs);
+            // The thread's own CPU time: what the frame cost without the waits of a busy machine.
+            output.WriteLine(indent + string.Format(c, "  thread CPU per frame: median {0:F1} us, p99 {1:F1} us, worst {2:F1} us (running frame {3})",
+                cs[cs.Length / 2] * 1000, cs[Math.Min(cs.Length - 1, (int)(cs.Length * 0.99))] * 1000, cs[^1] * 1000, worstCpuIndex + 1));
+        }
         if (InWindow)
         {
             int slow = s.Count(ms => ms > 1000.0 / 60.0);

@@ -25,17 +25,30 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Starts preparing every method of the engine, its physics library and the given assemblies in
-    /// the background; a second call while one runs does nothing.
+    /// the background, then runs <paramref name="then"/> there (first uses of serializers on scratch
+    /// data, which must touch nothing of the game); a second call while one runs does nothing.
     /// </summary>
-    public static void Start(IEnumerable<Assembly> assemblies)
+    public static void Start(IEnumerable<Assembly> assemblies, Action then = null)
     {
         if (running != null && !running.IsCompleted) return;
         var list = new[] { typeof(CodeWarmUp).Assembly, typeof(Jitter2.World).Assembly }.Concat(assemblies).Distinct().ToArray();
-        running = Task.Factory.StartNew(() => PrepareAll(list), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        running = Task.Factory.StartNew(() =>
+        {
+            PrepareAll(list);
+            // The first write of the preferences, then the caller's own first uses, on scratch data only.
+            Guard(PrefsFile.WarmSerializer);
+            if (then != null) Guard(then);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Waits for a running warm-up (tests and benches that want it finished).</summary>
     public static void Wait() => running?.Wait();
+
+    static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Warning("Code warm-up: " + e.GetType().Name + ": " + e.Message); }
+    }
 
     static void PrepareAll(Assembly[] assemblies)
     {

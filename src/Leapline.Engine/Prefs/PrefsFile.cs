@@ -78,12 +78,17 @@ internal static class PrefsFile
         catch (InvalidOperationException) { text = null; return false; }
     }
 
+    static readonly JsonSerializerOptions writeOptions = new() { IncludeFields = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Writes empty preferences to a throwaway buffer, so the first real write does not build the serializer's tables mid-frame.</summary>
+    internal static void WarmSerializer() =>
+        JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = new(), strings = new() }, writeOptions);
+
     internal static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
         var folder = Path.GetDirectoryName(path);
         Directory.CreateDirectory(folder);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = strings },
-            new JsonSerializerOptions { IncludeFields = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = strings }, writeOptions);
         var temp = Path.Combine(folder, FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
