@@ -107,7 +107,8 @@ public class GameManager : Behaviour
             return;
         }
         var save = SaveDataManager.SaveData;
-        save.levelsCompleted += 1;
+        // A won level picked again from the level select keeps the player's place in the order.
+        if (!LevelReplay.Active) save.levelsCompleted += 1;
         save.coins = CoinBalance.Add(save.coins, save.coinsCollectedInLevel);
         // A won level is earned progress: written at once so a kill before the next pause keeps it.
         SaveDataManager.SaveNow();
@@ -124,7 +125,7 @@ public class GameManager : Behaviour
     public void BUTTON_NextLevel()
     {
         MaxAdsManagerV2.instance?.CancelAllInvokes();
-        Runtime.Scenes.Load(ScenesHolder.Instance.NextLevel());
+        Runtime.Scenes.Load(LevelReplay.NextScene(ScenesHolder.Instance));
     }
 
     public void BUTTON_RetryLevel()

@@ -19,6 +19,15 @@ public static class QuickRestart
         game.BUTTON_RetryLevel();
     }
 
+    /// <summary>Loads another level scene the same way: straight into running.</summary>
+    public static void RequestLevel(GameManager game, int buildIndex)
+    {
+        if (game == null) return;
+        pending = true;
+        MaxAdsManagerV2.instance?.CancelAllInvokes();
+        Leapline.Engine.Runtime.Scenes.Load(buildIndex);
+    }
+
     /// <summary>Answers whether a restart was asked for, and forgets the request.</summary>
     public static bool Take()
     {

@@ -15,7 +15,7 @@ public static class ResultsPanel
 
     public static LevelResults Build(Transform winPanel)
     {
-        var card = UiKit.Node("ResultsCard", winPanel, Middle, new Vector2(0f, -152f), new Vector2(840f, 170f));
+        var card = UiKit.Node("ResultsCard", winPanel, Middle, new Vector2(0f, -170f), new Vector2(840f, 160f));
         card.AddComponent<UiImage>(i => { i.Color = Card; i.RaycastTarget = false; });
         var t = card.Transform;
         string[] heads = { "TIME", "BEST", "PAR", "MEDAL" };
@@ -23,11 +23,11 @@ public static class ResultsPanel
         for (int i = 0; i < heads.Length; i++)
         {
             float x = -315f + 210f * i;
-            UiKit.Text("Head" + i, t, heads[i], 24f, Middle, new Vector2(x, -58f), new Vector2(200f, 30f), Dim);
-            values[i] = UiKit.Text("Value" + i, t, "-", 42f, Middle, new Vector2(x, -18f), new Vector2(205f, 50f));
+            UiKit.Text("Head" + i, t, heads[i], 24f, Middle, new Vector2(x, -54f), new Vector2(200f, 30f), Dim);
+            values[i] = UiKit.Text("Value" + i, t, "-", 42f, Middle, new Vector2(x, -16f), new Vector2(205f, 50f));
         }
-        var coins = UiKit.Text("Coins", t, "", 28f, Middle, new Vector2(-150f, 48f), new Vector2(480f, 40f));
-        var tag = UiKit.Text("NewBest", t, "", 30f, Middle, new Vector2(250f, 48f), new Vector2(300f, 40f), UiKit.Accent);
+        var coins = UiKit.Text("Coins", t, "", 28f, Middle, new Vector2(-150f, 44f), new Vector2(480f, 40f));
+        var tag = UiKit.Text("NewBest", t, "", 30f, Middle, new Vector2(250f, 44f), new Vector2(300f, 40f), UiKit.Accent);
         tag.SceneObject.AddComponent<ScaleAnimationLoop>(l => { l.scaleLimits = new FerrowTools.MinMaxFloat(0.92f, 1.12f); l.speed = 3f; });
         tag.SceneObject.SetActive(false);
 

@@ -5,11 +5,11 @@ namespace Leapline.Game;
 /// <summary>
 /// What a level scene adds for play on a desktop: the pause panel with its keys, the quick start
 /// that follows an instant restart, the run clock and the results' level, the ghost (recorder and
-/// replay), and the comfort settings on the runner's steering and camera.
+/// replay), the comfort settings on the runner's steering and camera, and the caption's guard.
 /// </summary>
 public static class DesktopRig
 {
-    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas)
+    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas, WorldLabel caption = null)
     {
         string level = LevelKey(layout);
         new SceneObject("RunClock").AddComponent<RunClock>();
@@ -24,6 +24,7 @@ public static class DesktopRig
         Runner(PlayerController.Instance);
         PausePanel.Build(game);
         new SceneObject("QuickStart").AddComponent<QuickStart>();
+        if (caption != null) caption.SceneObject.AddComponent<CaptionGuard>(g => g.caption = caption);
     }
 
     /// <summary>The name a level's records and ghost are kept under: its file's name without the extension.</summary>

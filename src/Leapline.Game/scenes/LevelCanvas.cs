@@ -34,6 +34,7 @@ public static class LevelCanvas
         BuildWin(win.Transform, game);
         ShopScreens.Build(root, main, fail, win);
         SettingsPanelBuilder.Build(t, main.Transform);
+        LevelSelectPanel.Build(t, main.Transform, game);
 
         root.AddComponent<UIManager>(m =>
         {
@@ -125,7 +126,7 @@ public static class LevelCanvas
     static void BuildWin(Transform panel, GameManager game)
     {
         UiKit.Image("Shade", panel, UiKit.Shade, Middle, Vector2.Zero, new Vector2(2400f, 1400f)).RaycastTarget = false;
-        UiKit.Text("Title", panel, "LEVEL COMPLETE", 76f, Middle, new Vector2(0f, -285f), new Vector2(1000f, 96f), UiKit.Good);
+        UiKit.Text("Title", panel, "LEVEL COMPLETE", 76f, Middle, new Vector2(0f, -298f), new Vector2(1000f, 90f), UiKit.Good);
         ResultsPanel.Build(panel);
         // The level's coins and the ×2 offer fill this slot: see RewardedButtons.
         UiKit.Node("MultiplySlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));

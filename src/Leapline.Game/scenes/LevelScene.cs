@@ -16,8 +16,11 @@ public static class LevelScene
     /// <summary>The layout of the level scene built last (its route is what the autopilot follows).</summary>
     public static LevelLayout Current { get; private set; }
 
-    public static void Register(int buildIndex, LevelFile level) =>
+    public static void Register(int buildIndex, LevelFile level)
+    {
         Runtime.Scenes.Register(buildIndex, level.Name ?? level.FileName, scene => Build(scene, level));
+        LevelCatalog.Add(buildIndex, level);
+    }
 
     public static LevelLayout Build(Scene scene, LevelFile level)
     {
@@ -37,21 +40,22 @@ public static class LevelScene
         runner.Transform.Rotation = layout.StartRotation;
 
         var canvas = LevelCanvas.Build(game);
-        Caption(layout);
-        DesktopRig.Build(game, layout, canvas);
+        var caption = Caption(layout);
+        DesktopRig.Build(game, layout, canvas, caption);
         return layout;
     }
 
-    static void Caption(LevelLayout layout)
+    static WorldLabel Caption(LevelLayout layout)
     {
         var o = new SceneObject("LevelText");
         o.Transform.Position = layout.StartPosition + CaptionOffset;
-        o.AddComponent<WorldLabel>(l =>
+        var label = o.AddComponent<WorldLabel>(l =>
         {
             l.FontSize = 72f;
             l.Color = new Color(1f, 1f, 1f);
         });
         float stop = MathF.Min(layout.StartPosition.Z + CaptionStop, layout.FinishPosition.Z - 5f);
         o.AddComponent<LevelTextAnimator>(a => a.targetZPos = MathF.Max(stop, o.Transform.Position.Z));
+        return label;
     }
 }

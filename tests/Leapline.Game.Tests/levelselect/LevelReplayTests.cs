@@ -1,0 +1,101 @@
+using Leapline.Engine;
+using Leapline.Game.Tests.Content;
+
+namespace Leapline.Game.Tests.LevelSelect;
+
+public class LevelReplayTests : Ads.ServicesGameTest
+{
+    const string Short = """
+        { "name": "Short", "parTime": 5, "start": { "position": [0, 0.02, 0] },
+          "objects": [
+            { "kind": "block", "position": [0, -0.5, 15], "size": [6, 1, 40] },
+            { "kind": "coins", "position": [0, 1, 4], "to": [0, 1, 8], "count": 2, "amount": 10 },
+            { "kind": "finish", "position": [0, 2.5, 12] }
+          ] }
+        """;
+
+    public LevelReplayTests() => GameManager.gameState = GameState.Paused;
+
+    public override void Dispose()
+    {
+        GameManager.gameState = GameState.Paused;
+        QuickRestart.Take();
+        LevelReplay.Reset();
+        base.Dispose();
+    }
+
+    static void StartAt(int levelsCompleted)
+    {
+        SaveDataManager.SaveData.levelsCompleted = levelsCompleted;
+        LevelSceneTests.RegisterLevels(Short, Short, Short, Short);
+        Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
+        Frames(3);
+    }
+
+    static void RunToTheEnd()
+    {
+        for (int i = 0; i < 1200 && GameManager.gameState == GameState.Running; i++) Runtime.Tick(1f / 60f);
+        Assert.Same(UIManager.Instance.winPanel, UIManager.Instance.CurrentPanel);
+    }
+
+    [Fact]
+    public void The_level_select_holds_a_tile_for_every_won_level_with_its_medal_and_best_time()
+    {
+        LevelBests.Record("test-0", 4.5f, 20);
+        StartAt(levelsCompleted: 2);
+        var select = LevelSelectPanel.Instance;
+        Assert.True(select.openButton.ActiveSelf);
+
+        select.Open();
+        Frames(1);
+        Assert.Equal(2, select.grid.ChildCount);
+        var first = select.grid.GetChild(0);
+        Assert.Equal("0:04.50  GOLD", first.Find("Best").SceneObject.GetComponent<UiText>().Text);
+        Assert.Equal("-", select.grid.GetChild(1).Find("Best").SceneObject.GetComponent<UiText>().Text);
+    }
+
+    [Fact]
+    public void Nothing_won_yet_shows_no_level_select_button()
+    {
+        StartAt(levelsCompleted: 0);
+        Assert.False(LevelSelectPanel.Instance.openButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_replay_credits_its_coins_and_bests_keeps_the_place_in_the_order_and_next_leads_back_there()
+    {
+        StartAt(levelsCompleted: 2);
+        Assert.Equal(3, Runtime.Scenes.Current.BuildIndex);
+        int coins = SaveDataManager.SaveData.coins;
+        var select = LevelSelectPanel.Instance;
+        select.Open();
+        Frames(1);
+
+        select.grid.GetChild(0).SceneObject.GetComponent<UiButton>().OnClick.Invoke();
+        Frames(3);
+        Assert.Equal(1, Runtime.Scenes.Current.BuildIndex);
+        Assert.Equal(GameState.Running, GameManager.gameState);   // picked levels start at once
+        RunToTheEnd();
+
+        Assert.Equal(2, SaveDataManager.SaveData.levelsCompleted);
+        Assert.Equal(coins + 20, SaveDataManager.SaveData.coins);
+        Assert.True(LevelBests.Get("test-0").HasTime);
+
+        GameManager.Instance.BUTTON_NextLevel();
+        Frames(3);
+        Assert.Equal(3, Runtime.Scenes.Current.BuildIndex);
+        Assert.False(LevelReplay.Active);
+    }
+
+    [Fact]
+    public void Winning_the_level_at_the_players_place_still_moves_it_on()
+    {
+        StartAt(levelsCompleted: 1);
+        GameManager.Instance.StartRunNow();
+        RunToTheEnd();
+        Assert.Equal(2, SaveDataManager.SaveData.levelsCompleted);
+        GameManager.Instance.BUTTON_NextLevel();
+        Frames(3);
+        Assert.Equal(3, Runtime.Scenes.Current.BuildIndex);
+    }
+}
