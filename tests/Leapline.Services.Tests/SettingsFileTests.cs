@@ -32,6 +32,8 @@ public class SettingsFileTests : ServicesTest
     [InlineData("{ \"ads\": { \"interstitial\": { \"fillRate\": \"lots\" } } }", "ads.interstitial.fillRate")]
     [InlineData("{ \"ads\": ", "line")]
     [InlineData("{ \"review\": { \"requestError\": \"Sometimes\" } }", "review.requestError")]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"fillRate\": 0.5 } }, \"browser\": { \"opener\": \"x\\ud800\" } }", "browser.opener")]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"fillRate\": 0.5, \"\\udc00\": 1 } } }", "line 1")]
     public void A_broken_file_gives_the_defaults_and_one_line_naming_the_file_and_the_fault(string json, string where)
     {
         using var log = Log.Capture();

@@ -47,6 +47,55 @@ public static class Json
         return result;
     }
 
+    /// <summary>
+    /// Reads the members present in <paramref name="json"/> into <paramref name="target"/> one by
+    /// one: a member whose value does not fit its field is left at the field's current value and
+    /// named in the returned list ("coins": expected a whole number in range), the rest is read.
+    /// Throws <see cref="JsonFormatException"/> only when the text as a whole is unusable.
+    /// </summary>
+    public static List<string> ReadMembers(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var type = target.GetType();
+        if (string.IsNullOrWhiteSpace(json)) throw new JsonFormatException("empty JSON text for a " + type.Name);
+        var fields = RecordFields.Of(type);
+        var dropped = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonFormatException("JSON text for a " + type.Name + " is not an object");
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                string name;
+                try { name = member.Name; }
+                catch (InvalidOperationException) { dropped.Add("a member whose name cannot be read"); continue; }
+                var field = fields.Find(f => f.Name == name);
+                if (field == null) continue;
+                try
+                {
+                    var value = member.Value.Deserialize(field.FieldType, options);
+                    if (value == null && field.FieldType.IsValueType) { dropped.Add($"\"{name}\": expected a value, not null"); continue; }
+                    field.SetValue(target, value);
+                }
+                catch (JsonException e) { dropped.Add($"\"{name}\": " + ExpectedOnly(JsonProblem.Describe(e, field.FieldType))); }
+                catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+                {
+                    dropped.Add($"\"{name}\": unreadable ({e.GetType().Name})");
+                }
+            }
+        }
+        catch (JsonException e) { throw Bad(type, e, type); }
+        return dropped;
+    }
+
+    // "line 1: expected a number" -> "expected a number" (the member is named already).
+    static string ExpectedOnly(string described)
+    {
+        int colon = described.IndexOf(": ", StringComparison.Ordinal);
+        return colon >= 0 ? described[(colon + 2)..] : described;
+    }
+
     // The parser's own message quotes the text it stumbled on, and a stored text may be private:
     // the error says where and what was expected, in our words.
     static JsonFormatException Bad(Type record, Exception e, Type readAs, string member = null)

@@ -23,13 +23,16 @@ public static class JsonProblem
     static string Expected(JsonException e, Type root)
     {
         // A syntax fault comes from the reader, a wrong type from a converter.
-        if (e.InnerException is not (InvalidOperationException or FormatException or OverflowException))
+        if (IsReaderFault(e) || IsReaderFault(e.InnerException))
             return "not valid JSON here: expected a value (a text in double quotes, a number, true, false or null), then a comma or a closing bracket";
-        if (e.InnerException.Message.Contains("surrogate", StringComparison.OrdinalIgnoreCase))
+        if (e.InnerException != null && e.InnerException.Message.Contains("surrogate", StringComparison.OrdinalIgnoreCase))
             return "expected a text without unpaired surrogate escapes (\\ud800 to \\udfff come only in pairs)";
         var type = TypeAt(root, e.Path);
         return type == null ? "expected a value of another type" : "expected " + Kind(type);
     }
+
+    // The reader's own exception type is not public; it is the one a syntax fault raises.
+    static bool IsReaderFault(Exception e) => e != null && e.GetType().Name == "JsonReaderException";
 
     static string Kind(Type t)
     {
@@ -67,7 +70,7 @@ public static class JsonProblem
             int bracket = name.IndexOf('[');
             int indices = 0;
             if (bracket >= 0) { indices = name.Count(c => c == '['); name = name[..bracket]; }
-            t = MemberType(t, name);
+            if (name.Length > 0) t = MemberType(t, name);
             for (int i = 0; i < indices && t != null; i++) t = ElementType(t);
             if (t == null) return null;
         }

@@ -3,9 +3,11 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// Reads the save record from stored preferences. An unreadable text never reaches the player:
-/// the game starts from a fresh record, and the text is copied to a file beside the preferences
-/// (and the log says where) so a player's progress can still be recovered by hand.
+/// Reads the save record from stored preferences, field by field: a field whose value does not
+/// fit keeps its default and the others are kept. A text that is unreadable as a whole never
+/// reaches the player: the game starts from a fresh record. Either way the stored text is copied to
+/// a file beside the preferences (and the log says where) so a player's progress can still be
+/// recovered by hand.
 /// </summary>
 internal static class SaveDataStore
 {
@@ -18,7 +20,10 @@ internal static class SaveDataStore
         try
         {
             text = Prefs.GetString(key);
-            var data = Json.FromJson<SaveData>(text);
+            var data = new SaveData();
+            var dropped = Json.ReadMembers(text, data);
+            if (dropped.Count > 0)
+                KeepAside(text, "Save data has values that do not fit (" + string.Join("; ", dropped) + ")", "kept everything else");
             // The lists are never absent, whatever the text said.
             data.tutorialTypesPlayed ??= new List<int>();
             data.skinsUnlocked ??= new List<int> { 0 };
@@ -26,27 +31,27 @@ internal static class SaveDataStore
         }
         catch (Exception e)
         {
-            KeepAside(text, e);
+            KeepAside(text, "Save data is unreadable (" + e.Message + ")", "started from a fresh record");
             return new SaveData();
         }
     }
 
-    static void KeepAside(string text, Exception e)
+    static void KeepAside(string text, string problem, string outcome)
     {
         if (string.IsNullOrEmpty(text))
         {
-            Log.Warning("Save data is unreadable (" + e.Message + "); starting from a fresh record");
+            Log.Warning(problem + "; " + outcome);
             return;
         }
         try
         {
             var path = Path.Combine(Prefs.DataFolder, UnreadablePrefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
             File.WriteAllText(path, text);
-            Log.Warning("Save data is unreadable (" + e.Message + "); kept the stored text in " + path + " and started from a fresh record");
+            Log.Warning(problem + "; kept the stored text in " + path + " and " + outcome);
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Save data is unreadable (" + e.Message + ") and could not be kept aside (" + io.Message + "); started from a fresh record. Stored text: " + text);
+            Log.Warning(problem + " and the stored text could not be kept aside (" + io.GetType().Name + "); " + outcome + ". Stored text: " + text);
         }
     }
 }

@@ -50,6 +50,8 @@ public sealed class NetworkSettings
         return loaded;
     }
 
+    const float MaxTimeoutSeconds = 120f;
+
     void KeepDefaultsForBlanks(string path)
     {
         var defaults = new NetworkSettings();
@@ -57,9 +59,12 @@ public sealed class NetworkSettings
         probeMarker = Checked(probeMarker, defaults.probeMarker, nameof(probeMarker), path);
         pingHost = Checked(pingHost, defaults.pingHost, nameof(pingHost), path);
         timeServiceURL = Checked(timeServiceURL, defaults.timeServiceURL, nameof(timeServiceURL), path);
-        if (!(probeTimeoutSeconds > 0f)) probeTimeoutSeconds = defaults.probeTimeoutSeconds;
-        if (!(pingTimeoutSeconds > 0f)) pingTimeoutSeconds = defaults.pingTimeoutSeconds;
-        if (!(requestTimeoutSeconds > 0f)) requestTimeoutSeconds = defaults.requestTimeoutSeconds;
+        // Waits a network check would use; a huge one would also overflow a time span.
+        var check = new Leapline.Services.SettingsCheck(Path.GetFileName(path));
+        probeTimeoutSeconds = check.Range(probeTimeoutSeconds, 0.5f, MaxTimeoutSeconds, defaults.probeTimeoutSeconds, nameof(probeTimeoutSeconds), " seconds");
+        pingTimeoutSeconds = check.Range(pingTimeoutSeconds, 0.5f, MaxTimeoutSeconds, defaults.pingTimeoutSeconds, nameof(pingTimeoutSeconds), " seconds");
+        requestTimeoutSeconds = check.Range(requestTimeoutSeconds, 0.5f, MaxTimeoutSeconds, defaults.requestTimeoutSeconds, nameof(requestTimeoutSeconds), " seconds");
+        foreach (var problem in check.Problems) Log.Warning("Network settings value replaced by its default: " + problem);
     }
 
     static string Checked(string value, string fallback, string name, string path)

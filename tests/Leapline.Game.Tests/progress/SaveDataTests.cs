@@ -92,7 +92,6 @@ public class SaveDataTests : GameTest
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
-    [InlineData("{\"coins\":\"lots\"}")]
     [InlineData("")]
     public void A_corrupt_save_gives_defaults_quietly_and_keeps_the_text_aside(string corrupt)
     {
@@ -110,6 +109,31 @@ public class SaveDataTests : GameTest
             var aside = Directory.GetFiles(Prefs.DataFolder, "savedata-unreadable-*");
             Assert.Equal(corrupt, File.ReadAllText(Assert.Single(aside)));
         }
+    }
+
+    // One field that does not fit costs that field only: the player keeps its progress.
+    [Theory]
+    [InlineData("\"coins\":\"lots\"", "\"coins\": expected a whole number")]
+    [InlineData("\"coins\":1e40", "\"coins\": expected a whole number")]
+    [InlineData("\"sounds\":\"yes\"", "\"sounds\": expected true or false")]
+    [InlineData("\"skinsUnlocked\":{\"a\":1}", "\"skinsUnlocked\": expected a list")]
+    [InlineData("\"coins\":null", "\"coins\": expected a whole number")]
+    public void A_field_that_does_not_fit_keeps_its_default_and_the_rest_of_the_save_is_kept(string bad, string named)
+    {
+        string text = "{\"levelsCompleted\":7," + bad + ",\"selectedSkin\":2}";
+        Prefs.SetString("SaveData", text);
+        Restart();
+        using var log = Log.Capture();
+
+        var d = SaveDataManager.SaveData;
+
+        Assert.Equal((7, 2), (d.levelsCompleted, d.selectedSkin));
+        var fresh = new SaveData();
+        Assert.Equal((fresh.coins, fresh.sounds), (d.coins, d.sounds));
+        Assert.Equal(fresh.skinsUnlocked, d.skinsUnlocked);
+        Assert.True(log.Contains(LogLevel.Warning, named));
+        var aside = Directory.GetFiles(Prefs.DataFolder, "savedata-unreadable-*");
+        Assert.Equal(text, File.ReadAllText(Assert.Single(aside)));
     }
 
     [Fact]

@@ -43,6 +43,24 @@ public class NetworkSettingsTests : GameTest
         Assert.Equal(d.probeTimeoutSeconds, s.probeTimeoutSeconds);
     }
 
+    [Theory]
+    [InlineData("probeTimeoutSeconds", "1e30")]
+    [InlineData("pingTimeoutSeconds", "0.01")]
+    [InlineData("requestTimeoutSeconds", "86400")]
+    public void A_wait_out_of_range_takes_its_default_with_a_warning_naming_it(string field, string value)
+    {
+        string path = Path.Combine(dir, "network.json");
+        File.WriteAllText(path, "{\"" + field + "\":" + value + "}");
+        using var log = Log.Capture();
+        var s = NetworkSettings.Load(path);
+        var d = new NetworkSettings();
+        Assert.Equal((d.probeTimeoutSeconds, d.pingTimeoutSeconds, d.requestTimeoutSeconds), (s.probeTimeoutSeconds, s.pingTimeoutSeconds, s.requestTimeoutSeconds));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("network.json: \"" + field + "\" must be from 0.5 to 120 seconds", line.Message);
+        Assert.DoesNotContain(value, line.Message);
+        TimeSpan.FromSeconds(s.probeTimeoutSeconds);      // usable as a wait
+    }
+
     [Fact]
     public void The_shipped_file_reads_cleanly()
     {
