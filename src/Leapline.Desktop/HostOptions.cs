@@ -27,7 +27,7 @@ public sealed record HostOptions
                leapline bench [NAME...]
                leapline report
                leapline validate-levels [FILE...]
-               leapline map FILE... --out DIR [--no-play]
+               leapline map FILE... --out DIR [--no-play] [--fps N]
                leapline check-screenshot FILE
         options:
           --headless            no window: silent audio, no input, fixed 1/60 s frames

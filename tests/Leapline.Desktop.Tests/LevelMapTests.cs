@@ -76,6 +76,7 @@ public class LevelMapTests : HostTest
     [InlineData(new[] { "a.json" }, "usage: leapline map")]
     [InlineData(new[] { "a.json", "--out" }, "--out needs a folder")]
     [InlineData(new[] { "a.json", "--out", "x", "--wide" }, "unknown option '--wide'")]
+    [InlineData(new[] { "a.json", "--out", "x", "--fps", "5" }, "--fps needs frames per second from 10 to 240")]
     public void Bad_arguments_are_named_with_the_usage(string[] args, string expected)
     {
         var output = new StringWriter();

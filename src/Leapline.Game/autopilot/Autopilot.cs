@@ -10,8 +10,10 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Degrees the view may turn in one frame of drag (a brisk flick).</summary>
-    const float MaxTurnPerFrame = 2f;
+    /// <summary>Degrees per real second the view may turn (a brisk flick).</summary>
+    const float MaxTurnRate = 120f;
+    /// <summary>How fast the view closes on the aim (per real second): half the gap per frame at 60 fps for the yaw.</summary>
+    const float YawGain = 41.6f, PitchGain = 21.4f;
     /// <summary>The pitch it keeps: a little down, toward the ground ahead.</summary>
     const float WantedPitch = 6f;
     /// <summary>How far along the path ahead of the runner it aims.</summary>
@@ -184,38 +186,47 @@ public sealed class Autopilot : Behaviour
         // so keep running along it until the route clearly leaves it.
         if (runner.isWallRunning) aim = MathF.Abs(Wrap(wanted - heading)) > WallLeaveAngle ? wanted : heading;
 
-        float turn = Math.Clamp(Wrap(aim - yaw) * 0.5f, -MaxTurnPerFrame, MaxTurnPerFrame);
-        float tilt = Math.Clamp((WantedPitch - pitch) * 0.3f, -MaxTurnPerFrame, MaxTurnPerFrame);
+        // Real time, as a thumb moves: the same drags at any frame rate and through slow motion.
+        float dt = Math.Clamp(Clock.UnscaledDeltaTime, 1f / 240f, 0.1f);
+        float maxTurn = MaxTurnRate * dt;
+        float turn = Math.Clamp(Wrap(aim - yaw) * (1f - MathF.Exp(-YawGain * dt)), -maxTurn, maxTurn);
+        float tilt = Math.Clamp((WantedPitch - pitch) * (1f - MathF.Exp(-PitchGain * dt)), -maxTurn, maxTurn);
         if (MathF.Abs(turn) < 0.05f) turn = 0f;
         if (MathF.Abs(tilt) < 0.05f) tilt = 0f;
         Drag(turn, tilt);
     }
 
     /// <summary>
-    /// Moves the held pointer so the drag turns the view by the given degrees; a pointer near the
-    /// edge of the screen is lifted and put down again in the middle, as a thumb would.
+    /// Moves the held pointer so the drag turns the view by the given degrees. A turn takes many
+    /// screens of drag, so it is made in strokes, as a thumb makes them: put down on the side the
+    /// turn leaves room on, moved until the edge of the screen (a stroke that reaches the edge goes
+    /// as far as it can), lifted, put down again.
     /// </summary>
     void Drag(float yawDegrees, float pitchDegrees)
     {
         float w = Screen.Width, h = Screen.Height;
-        var centre = new Vector2(w / 2f, h / 2f);
         if (!dragging)
         {
             if (yawDegrees == 0f && pitchDegrees == 0f) return;
-            pointer.SetPointer(centre);
+            pointer.SetPointer(new Vector2(w * (0.5f - 0.35f * MathF.Sign(yawDegrees)), h * (0.5f - 0.3f * MathF.Sign(pitchDegrees))));
             pointer.Press();
             dragging = true;
             return;
         }
         float pixelsPerDegree = h / GameSettings.Sensitivity;
         // Screen y grows downward, and a drag up looks up: pitch down needs the pointer to move down.
-        var next = pointer.PointerPosition + new Vector2(yawDegrees, pitchDegrees) * pixelsPerDegree;
-        if (next.X < w * 0.1f || next.X > w * 0.9f || next.Y < h * 0.1f || next.Y > h * 0.9f)
+        var from = pointer.PointerPosition;
+        var next = from + new Vector2(yawDegrees, pitchDegrees) * pixelsPerDegree;
+        var low = new Vector2(w * 0.05f, h * 0.05f);
+        var high = new Vector2(w * 0.95f, h * 0.95f);
+        bool atEdge = (from.X <= low.X && next.X < from.X) || (from.X >= high.X && next.X > from.X)
+                   || (from.Y <= low.Y && next.Y < from.Y) || (from.Y >= high.Y && next.Y > from.Y);
+        if (atEdge)
         {
             LetGo();
             return;
         }
-        pointer.SetPointer(next);
+        pointer.SetPointer(Vector2.Clamp(next, low, high));
     }
 
     void LetGo()

@@ -21,7 +21,8 @@ public sealed record TrialResult(TrialEnd End, float Seconds, int Coins, Vector3
 /// </summary>
 public static class LevelTrial
 {
-    const float Step = 1f / 60f;
+    /// <summary>Frame length of a run: the game's 60 frames per second.</summary>
+    public const float Step = 1f / 60f;
     /// <summary>Frames between two samples of the runner's path.</summary>
     const int SampleEvery = 6;
 
@@ -29,7 +30,8 @@ public static class LevelTrial
     public delegate void Setup();
 
     /// <param name="maxSeconds">Game seconds the run may take before it counts as timed out.</param>
-    public static TrialResult Play(string levelFile, bool steer, float maxSeconds, Setup setup = null)
+    /// <param name="frameSeconds">Real seconds per frame: 1/60 as the game runs; longer frames show how the course plays on a slow machine.</param>
+    public static TrialResult Play(string levelFile, bool steer, float maxSeconds, Setup setup = null, float frameSeconds = Step)
     {
         string oldFolder = Prefs.DataFolder;
         string folder = Path.Combine(Path.GetTempPath(), "leapline-trial-" + Guid.NewGuid().ToString("N")[..10]);
@@ -48,7 +50,7 @@ public static class LevelTrial
             var bot = Autopilot.Install(levels.Length);
             bot.steer = steer;
             Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
-            return Run(bot, maxSeconds);
+            return Run(bot, maxSeconds, frameSeconds);
         }
         finally
         {
@@ -60,23 +62,23 @@ public static class LevelTrial
         }
     }
 
-    static TrialResult Run(Autopilot bot, float maxSeconds)
+    static TrialResult Run(Autopilot bot, float maxSeconds, float step)
     {
         var path = new List<Vector3>();
         float runStart = -1f;
         Vector3 last = Vector3.Zero;
         // Real frames are capped too: slow motion and hint screens stretch game time.
-        long maxFrames = (long)(maxSeconds / Step) * 4 + 60 * 60;
+        long maxFrames = (long)(maxSeconds / step) * 4 + (long)(60f / step);
         for (long frame = 0; frame < maxFrames; frame++)
         {
-            Runtime.Tick(Step);
+            Runtime.Tick(step);
             var runner = PlayerController.Instance;
             bool running = GameManager.gameState == GameState.Running;
             if (runner != null && runner.IsAlive)
             {
                 last = runner.Transform.Position;
                 if (running && runStart < 0f) runStart = Clock.Time;
-                if (running && frame % SampleEvery == 0) path.Add(last);
+                if (running && frame % Math.Max(1, (int)MathF.Round(SampleEvery * Step / step)) == 0) path.Add(last);
             }
             if (bot.Results.Count > 0)
             {

@@ -20,18 +20,22 @@ public class LevelTrialTests : GameTest
         return path;
     }
 
-    static TrialResult Play(string json, bool steer)
+    static TrialResult Play(string json, bool steer, int fps = 60)
     {
         string file = Write(json);
-        try { return LevelTrial.Play(file, steer, 60f); }
+        try { return LevelTrial.Play(file, steer, 60f, null, 1f / fps); }
         finally { File.Delete(file); }
     }
 
-    [Fact]
-    public void A_turn_is_made_only_by_steering_and_the_hands_off_run_falls_where_the_course_turns()
+    // The bot drags in real time, so a slow machine's long frames steer the same course.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void A_turn_is_made_only_by_steering_and_the_hands_off_run_falls_where_the_course_turns(int fps)
     {
-        var steered = Play(LevelSceneTests.TurnLevel, steer: true);
-        var handsOff = Play(LevelSceneTests.TurnLevel, steer: false);
+        var steered = Play(LevelSceneTests.TurnLevel, steer: true, fps);
+        var handsOff = Play(LevelSceneTests.TurnLevel, steer: false, fps);
 
         Assert.True(steered.Finished, steered.ToString());
         Assert.Equal(30, steered.Coins);
