@@ -57,7 +57,7 @@ public static class SettingsPanelBuilder
         var close = UiKit.Button("SettingsClose", card.Transform, "BACK", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -Footer / 2f), new Vector2(260f, 76f), settings.BUTTON_Close);
         Widgets.Feedback(close);
 
-        var gear = UiKit.Button("SettingsButton", mainPanel, "", UiKit.Shade, new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(92f, 92f), settings.BUTTON_Open);
+        var gear = UiKit.Button("SettingsGearButton", mainPanel, "", UiKit.Shade, new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(92f, 92f), settings.BUTTON_Open);
         var icon = UiKit.Image("Icon", gear.Transform, UiKit.Ink, Middle, Vector2.Zero, new Vector2(64f, 64f));
         icon.Sprite = Icons.Gear;
         icon.RaycastTarget = false;

@@ -39,11 +39,11 @@ public class SettingsPanelTests : KitTest
         Assert.False(Settings.IsOpen);
         Assert.Null(Runtime.Scenes.FindObject("SettingsClose"));
 
-        Press(Runtime.Scenes.FindObject("SettingsButton"));
+        Press(Runtime.Scenes.FindObject("SettingsGearButton"));
         Assert.True(Settings.IsOpen);
 
         // The main panel's buttons are behind the panel's dim layer: a press there reaches nothing.
-        var gear = Runtime.Scenes.FindObject("SettingsButton").GetComponent<UiRect>().GetScreenRect();
+        var gear = Runtime.Scenes.FindObject("SettingsGearButton").GetComponent<UiRect>().GetScreenRect();
         Assert.Null(UiEvents.ButtonAt(new Vector2(gear.X + gear.Width / 2f, gear.Y + gear.Height / 2f)));
 
         Press(Runtime.Scenes.FindObject("SettingsClose"));
@@ -56,7 +56,7 @@ public class SettingsPanelTests : KitTest
     public void Both_switches_show_on_for_a_fresh_save_and_flip_their_flags_and_looks_when_pressed()
     {
         Build();
-        Press(Runtime.Scenes.FindObject("SettingsButton"));
+        Press(Runtime.Scenes.FindObject("SettingsGearButton"));
         var sounds = Control("SoundsRow");
         var vibrations = Control("VibrationsRow");
         Assert.True(sounds.Transform.Find("On").SceneObject.ActiveSelf);
@@ -95,7 +95,7 @@ public class SettingsPanelTests : KitTest
     {
         Build();
         Assert.False(GDPRPanel.Instance.panel.ActiveSelf);
-        Press(Runtime.Scenes.FindObject("SettingsButton"));
+        Press(Runtime.Scenes.FindObject("SettingsGearButton"));
         Press(Control("PrivacyRow"));
         Assert.True(GDPRPanel.Instance.panel.ActiveSelf);
     }
