@@ -26,7 +26,7 @@ public sealed record HostOptions
         usage: leapline [play] [options]
                leapline bench [NAME...]
                leapline report
-               leapline validate-levels [FILE...]
+               leapline validate-levels [--upgrades min|max|both|N] [FILE...]
                leapline map FILE... --out DIR [--no-play] [--fps N]
                leapline check-screenshot FILE
         options:

@@ -26,8 +26,20 @@ public static class ValidateLevelsCommand
     {
         var variants = new List<Variant>();
         var named = new List<string>();
-        foreach (var a in args)
+        for (int k = 0; k < args.Count; k++)
         {
+            string a = args[k];
+            if (a == ValidateUpgradesOption.Name)
+            {
+                var chosen = k + 1 < args.Count ? ValidateUpgradesOption.Parse(args[++k]) : null;
+                if (chosen == null)
+                {
+                    output.WriteLine($"validate-levels: {ValidateUpgradesOption.Name} takes min, max, both or a level from 1 to 1000");
+                    return 2;
+                }
+                variants.AddRange(chosen);
+                continue;
+            }
             if (a.StartsWith("--", StringComparison.Ordinal))
             {
                 output.WriteLine($"validate-levels: unknown option '{a}'");

@@ -15,7 +15,8 @@ public partial class PlayerController
         {
             // Not normalised again: looking down accelerates by the cosine of the pitch.
             var flatView = new Vector3(forwardView.X, 0f, forwardView.Z);
-            velocity += flatView * (GameSettings.PlayerBaseAcceleration * h);
+            // ... and how fast it gets there.
+            velocity += flatView * (GameSettings.PlayerBaseAcceleration * UpgradeEffects.SpeedFactor * h);
         }
         ApplyMovementClamping();
         if (controller == null) return;
@@ -47,7 +48,7 @@ public partial class PlayerController
     {
         float h = Clock.DeltaTime;
         // The speed upgrade raises the speed the runner is held to (1 without upgrades).
-        float baseSpeed = GameSettings.PlayerBaseSpeed * UpgradeEffects.SpeedFactor;
+        float baseSpeed = GameSettings.PlayerBaseSpeed * UpgradeEffects.TopSpeedFactor;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         extraSpeed = Math.Clamp(extraSpeed, 0f, GameSettings.MaxExtraSpeed);
         if (Clock.PreciseTime > lastExtraSpeedPushTime + 3f)

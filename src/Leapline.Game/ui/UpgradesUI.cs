@@ -97,7 +97,7 @@ public sealed class UpgradesUI : Behaviour
         SetText(jumpLevelText, save.jumpUpgrade.ToString(CultureInfo.InvariantCulture));
         SetText(speedPriceText, GetSpeedPrice().ToString(CultureInfo.InvariantCulture));
         SetText(jumpPriceText, GetJumpPrice().ToString(CultureInfo.InvariantCulture));
-        SetText(speedEffectText, UpgradeEffects.Describe(UpgradeEffects.SpeedBonus(save.speedUpgrade), "top speed"));
+        SetText(speedEffectText, UpgradeEffects.Describe(UpgradeEffects.SpeedBonus(save.speedUpgrade) * UpgradeEffects.TopSpeedShare, "top speed"));
         SetText(jumpEffectText, UpgradeEffects.Describe(UpgradeEffects.JumpBonus(save.jumpUpgrade), "jump reach"));
         ShowMode(!CanBuySpeedUpgrade() && !watchedSpeedAd, speedCoinBuy, speedVideoBuy);
         ShowMode(!CanBuyJumpUpgrade() && !watchedJumpAd, jumpCoinBuy, jumpVideoBuy);

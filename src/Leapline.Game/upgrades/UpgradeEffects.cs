@@ -4,8 +4,10 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// What the bought upgrade levels do in a run: the speed upgrade raises the runner's top speed and
-/// the jump upgrade makes jump pads throw harder, 2 % per level above 1, at most 10 % each. The
+/// What the bought upgrade levels do in a run: the speed upgrade makes the runner pick up speed
+/// faster (2 % more acceleration per level above 1, at most 10 %) and raises its top speed by 0.4 of
+/// that (at most 4 %); the jump upgrade makes jump pads throw harder, 2 % per level, at most 10 %.
+/// Every shipped level is played at the lowest and the highest bonus (validate-levels --upgrades). The
 /// levels are read when a run starts, so an upgrade bought on the main panel counts at once.
 /// Without a live instance (tools, tests of single parts) both factors are 1.
 /// </summary>
@@ -21,8 +23,14 @@ public sealed class UpgradeEffects : Behaviour
     float jumpFactor = 1f;
     Action onStart;
 
-    /// <summary>Multiplies the runner's base speed (the speed it is held to).</summary>
+    /// <summary>Multiplies the runner's forward acceleration.</summary>
     public static float SpeedFactor => current != null && current.IsAlive ? current.speedFactor : 1f;
+
+    /// <summary>Multiplies the runner's base speed (the speed it is held to): 0.4 of the speed bonus.</summary>
+    public static float TopSpeedFactor => 1f + (SpeedFactor - 1f) * TopSpeedShare;
+
+    /// <summary>How much of the speed bonus goes to the top speed; the courses are tuned too tightly for more.</summary>
+    public const float TopSpeedShare = 0.4f;
 
     /// <summary>Multiplies a jump pad's force.</summary>
     public static float JumpFactor => current != null && current.IsAlive ? current.jumpFactor : 1f;

@@ -39,7 +39,7 @@ public class UpgradeEffectsTests : GameTest
             return rig.FlatSpeed;
         }
         float plain = Settled(1), capped = Settled(6), beyond = Settled(30);
-        Assert.InRange(capped / plain, 1.08f, 1.11f);
+        Assert.InRange(capped / plain, 1.035f, 1.06f);
         Assert.Equal(capped, beyond, 3);
     }
 
