@@ -170,7 +170,7 @@ public static class LevelMap
         foreach (var p in level.Route) Add(p);
         foreach (var o in level.Objects)
         {
-            if (o.Kind is "death" or "decoration") continue;
+            if (o.Kind == "death" || LevelObjectKinds.IsDecorative(o.Kind)) continue;
             if (o.Kind == "zipline") { Add(o.Vector("startPoint")); Add(o.Vector("endPoint")); continue; }
             if (!o.Has("size")) { Add(o.Position); continue; }
             Span<Vector2> box = stackalloc Vector2[4];

@@ -48,7 +48,8 @@ public sealed class CityPlan
                     Grow(ref min, ref max, o.Vector("startPoint"), Vector3.Zero);
                     Grow(ref min, ref max, o.Vector("endPoint"), Vector3.Zero);
                     continue;
-                case "decoration" or "tutorial" or "event" or "thirdperson" or "slowmo":
+                case "tutorial" or "event" or "thirdperson" or "slowmo":
+                case var kind when LevelObjectKinds.IsDecorative(kind):
                     continue;        // looks and volumes reach anywhere; the city is laid round what is run on
             }
             if (o.Has("size"))

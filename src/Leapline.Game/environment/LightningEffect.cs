@@ -12,6 +12,7 @@ public class LightningEffect : Behaviour
     public DirectionalLight light;
 
     float lightning;
+    Action strike;
     // Its own draws, so a storm never shifts the random numbers play depends on.
     internal Random random = new();
 
@@ -30,7 +31,7 @@ public class LightningEffect : Behaviour
         lightning = 1f;
         float u = random.NextSingle();
         float delay = u > 0.5f ? random.NextSingle() * 0.5f : 1f + random.NextSingle() * 4f;
-        Invoke(Strike, delay);
+        Invoke(strike ??= Strike, delay);
     }
 
     protected override void Update()

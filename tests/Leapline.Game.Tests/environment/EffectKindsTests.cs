@@ -65,6 +65,16 @@ public class EffectKindsTests : GameTest
         Assert.Equal(plain, dressed);
     }
 
+    [Fact]
+    public void Effects_far_from_the_course_do_not_widen_the_city_laid_round_it()
+    {
+        var bare = CityPlan.For(LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 5] }"), "a.json"));
+        var dressed = CityPlan.For(LevelFileReader.Parse(Level(
+            "{ \"kind\": \"followplayer\", \"position\": [-300, 18, 40], \"size\": [50, 50, 50] }, " +
+            "{ \"kind\": \"water\", \"position\": [0, -30, 900] }"), "b.json"));
+        Assert.Equal((bare.FootprintMin, bare.FootprintMax), (dressed.FootprintMin, dressed.FootprintMax));
+    }
+
     public static TheoryData<string, string> BadEffects => new()
     {
         { "{ \"kind\": \"headtrail\", \"position\": [0, 2, 0], \"followDuration\": -0.1 }", "fx.json: objects[1] (headtrail): \"followDuration\" must be from 0 to 10 seconds" },

@@ -108,6 +108,10 @@ public static class LevelObjectKinds
 
     public static IReadOnlyList<FieldSpec> Common => common;
 
+    /// <summary>Kinds that are only seen, never run on or touched: decorations and the decorative effects.</summary>
+    public static bool IsDecorative(string kind) =>
+        kind is "decoration" or "water" or "lightning" or "rotate" or "headtrail" or "followplayer" or "followrotation";
+
     /// <summary>Kinds whose "position" may be left out (their own points place them, or they have no place).</summary>
     public static bool PositionOptional(string kind) => kind is "zipline" or "lightning";
 }
