@@ -11,9 +11,9 @@ namespace Leapline.Game;
 /// </summary>
 public sealed class GhostPlayer : Behaviour
 {
-    public const float Opacity = 0.38f;
-    /// <summary>Closer than this to the player's eye it is gone; it is fully there from twice as far.</summary>
-    public const float FadeNear = 1.2f;
+    public const float Opacity = 0.5f;
+    /// <summary>With the player's eye this close to its body (inside it) it is gone; it is fully there from twice as far.</summary>
+    public const float FadeNear = 0.45f;
 
     public string levelKey;
     public SceneObject model;
@@ -25,7 +25,7 @@ public sealed class GhostPlayer : Behaviour
     bool running;
     Action onStart;
     Action<bool> onResults;
-    static readonly Color Tint = new(0.55f, 0.85f, 1f, Opacity);
+    static readonly Color Tint = new(0.35f, 0.85f, 1f, Opacity);
 
     public bool HasGhost => loaded;
     public bool Visible => model != null && model.ActiveSelf;
@@ -41,6 +41,7 @@ public sealed class GhostPlayer : Behaviour
     protected override void Start()
     {
         loaded = levelKey != null && GhostFile.TryRead(levelKey, track);
+        if (loaded) Log.Info("Ghost: replaying the best run of " + levelKey + " (" + track.Duration.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s)");
         Show(false);
     }
 
@@ -91,7 +92,8 @@ public sealed class GhostPlayer : Behaviour
     {
         var root = new SceneObject("Ghost");
         var model = CharacterModel.Build(root.Transform);
-        var look = new Material("Ghost", Tint);
+        // A glow of its own, so it reads as a ghost in shadow and against a pale sky alike.
+        var look = new Material("Ghost", Tint, new Color(0.1f, 0.35f, 0.5f));
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             r.Materials = r.Materials.Length > 1 || r.GetComponentInParent<SkinAttributes>()?.renderer == r ? new[] { look, look } : new[] { look };
         return root.AddComponent<GhostPlayer>(g =>

@@ -12,6 +12,7 @@ public static class PausePanel
     public const int SortOrder = 100;
 
     static readonly Vector2 Middle = new(0.5f, 0.5f);
+    static readonly Color Calm = new(0.26f, 0.42f, 0.78f);
 
     public static PauseController Build(GameManager game)
     {
@@ -21,15 +22,15 @@ public static class PausePanel
         var t = panel.Transform;
         // The shade catches the pointer, so nothing of the level behind reacts while paused.
         UiKit.Image("Shade", t, new Color(0.03f, 0.04f, 0.08f, 0.72f), Middle, Vector2.Zero, new Vector2(4000f, 4000f));
-        UiKit.Text("Title", t, "PAUSED", 96f, Middle, new Vector2(0f, -250f), new Vector2(700f, 120f), UiKit.Accent);
+        UiKit.Text("Title", t, "PAUSED", 84f, Middle, new Vector2(0f, -200f), new Vector2(700f, 110f), UiKit.Accent);
 
         var pause = root.AddComponent<PauseController>(p => p.panel = panel);
-        var size = new Vector2(380f, 84f);
-        UiKit.Button("ResumeButton", t, "RESUME", UiKit.Good, Middle, new Vector2(0f, -120f), size, Clicked(pause.Resume));
-        UiKit.Button("RestartButton", t, "RESTART  (R)", UiKit.Accent, Middle, new Vector2(0f, -16f), size, Clicked(pause.Restart));
-        UiKit.Button("SettingsButton", t, "SETTINGS", UiKit.Shade, Middle, new Vector2(0f, 88f), size, Clicked(pause.OpenSettings));
-        UiKit.Button("QuitButton", t, "QUIT TO MENU", UiKit.Bad, Middle, new Vector2(0f, 192f), size, Clicked(pause.QuitToMain));
-        UiKit.Text("Hint", t, "ESC resumes", 28f, Middle, new Vector2(0f, 280f), new Vector2(600f, 40f));
+        var size = new Vector2(380f, 80f);
+        UiKit.Button("ResumeButton", t, "RESUME", UiKit.Good, Middle, new Vector2(0f, -95f), size, Clicked(pause.Resume));
+        UiKit.Button("RestartButton", t, "RESTART  (R)", UiKit.Accent, Middle, new Vector2(0f, 2f), size, Clicked(pause.Restart));
+        UiKit.Button("SettingsButton", t, "SETTINGS", Calm, Middle, new Vector2(0f, 99f), size, Clicked(pause.OpenSettings));
+        UiKit.Button("QuitButton", t, "QUIT TO MENU", UiKit.Bad, Middle, new Vector2(0f, 196f), size, Clicked(pause.QuitToMain));
+        UiKit.Text("Hint", t, "ESC resumes", 28f, Middle, new Vector2(0f, 268f), new Vector2(600f, 40f));
         return pause;
     }
 

@@ -9,11 +9,11 @@ namespace Leapline.Game;
 /// </summary>
 public static class DesktopRig
 {
-    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas, WorldLabel caption = null)
+    /// <remarks>It runs inside the scene's build, before anything has woken, so the scene's parts are handed in rather than found through their instances.</remarks>
+    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas, PlayerController runner, WorldLabel caption = null)
     {
         string level = LevelKey(layout);
         new SceneObject("RunClock").AddComponent<RunClock>();
-        // Built inside the scene's build, before anything has woken: found through the canvas.
         if (canvas?.GetComponentInChildren<LevelResults>(includeInactive: true) is { } results)
         {
             results.levelKey = level;
@@ -21,7 +21,7 @@ public static class DesktopRig
         }
         new SceneObject("GhostRecorder").AddComponent<GhostRecorder>();
         GhostPlayer.Build(level);
-        Runner(PlayerController.Instance);
+        Runner(runner);
         PausePanel.Build(game);
         new SceneObject("QuickStart").AddComponent<QuickStart>();
         if (caption != null) caption.SceneObject.AddComponent<CaptionGuard>(g => g.caption = caption);
