@@ -60,7 +60,16 @@ public sealed class Autopilot : Behaviour
         return o.AddComponent<Autopilot>(a => { a.pointer = input.Pointer; a.levelCount = levelCount; });
     }
 
-    protected override void Awake() => Instance = this;
+    AutopilotShopper shopper;
+
+    /// <summary>What the bot bought and earned so far.</summary>
+    public AutopilotShopper Shopper => shopper;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        shopper = new AutopilotShopper(TryClick, Click);
+    }
 
     protected override void Update()
     {
@@ -88,6 +97,7 @@ public sealed class Autopilot : Behaviour
         wasRunning = false;
         waitUntil = Clock.PreciseUnscaledTime + PauseBeforeClick;
         LetGo();
+        shopper.NewScene();
     }
 
     void BeginRun()
@@ -108,6 +118,7 @@ public sealed class Autopilot : Behaviour
         results.Add(result);
         Log.Info("Autopilot: " + result);
         if (won) finishedLevels.Add(result.BuildIndex);
+        if (won) shopper.NoteWin(result.Coins);
         if (!everyLevelNoted && levelCount > 0 && finishedLevels.Count >= levelCount)
         {
             everyLevelNoted = true;
@@ -124,6 +135,8 @@ public sealed class Autopilot : Behaviour
         if (ClosePopup()) return;
 
         var panel = ui.CurrentPanel;
+        // Before Play, a visit to the upgrades and the shop (the main panel fades while the shop is open).
+        if (panel == ui.mainPanel && shopper.Advance()) return;
         if (panel == null || panel.Alpha < 1f) return;
         if (panel == ui.mainPanel) TryClick("PlayButton");
         else if (panel == ui.gamePanel) TryClick("TutorialPlayButton");
@@ -145,9 +158,11 @@ public sealed class Autopilot : Behaviour
         return false;
     }
 
-    bool TryClick(string name)
+    bool TryClick(string name) => Click(Runtime.Scenes.FindObject(name));
+
+    /// <summary>A pointer click on the middle of a button's object, if the button would take it.</summary>
+    bool Click(SceneObject o)
     {
-        var o = Runtime.Scenes.FindObject(name);
         if (o == null) return false;
         var button = o.GetComponent<UiButton>();
         var rect = o.GetComponent<UiRect>();
@@ -257,6 +272,7 @@ public sealed class Autopilot : Behaviour
         int wins = 0, falls = 0;
         for (int i = 0; i < results.Count; i++) if (results[i].Finished) wins++; else falls++;
         Log.Info($"Autopilot summary: {finishedLevels.Count} of {levelCount} level(s) finished; {wins} win(s), {falls} fall(s) in {results.Count} run(s)");
+        Log.Info("Autopilot summary: " + shopper.Summary());
         var seen = new List<int>();
         foreach (var r in results)
         {
