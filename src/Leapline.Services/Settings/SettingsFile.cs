@@ -51,6 +51,11 @@ public static class SettingsFile
         {
             throw new SettingsException($"{source}: {JsonProblem.Describe(e, typeof(T))}");
         }
+        // Anything else the reader may raise still costs only this file (its message may quote it).
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            throw new SettingsException($"{source}: unreadable ({e.GetType().Name})");
+        }
     }
 
     /// <summary>Loads <paramref name="path"/>, or the defaults (with a log line when the file is broken).</summary>
