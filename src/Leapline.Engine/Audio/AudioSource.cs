@@ -108,6 +108,8 @@ public sealed class AudioSource : Component
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && clip != null) Play();
+        // The voice is made while the scene loads, not at the first play (a coin taken mid-run).
+        else if (!destroyed) Voice();
     }
 
     protected internal override void OnDisable() => Stop();

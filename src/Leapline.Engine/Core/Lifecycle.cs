@@ -12,10 +12,11 @@ internal static class Lifecycle
     static readonly List<Component> fixedUpdaters = new();
     static readonly List<Component> updaters = new();
     static readonly List<Component> lateUpdaters = new();
-    static List<Component> pendingStart = new();
-    static List<Component> startingNow = new();
-    static readonly List<SceneObject> destroyObjects = new();
-    static readonly List<Component> destroyComponents = new();
+    static List<Component> pendingStart = new(256);
+    static List<Component> startingNow = new(256);
+    // Room for a busy frame's destructions up front: taking a coin must not grow a list mid-run.
+    static readonly List<SceneObject> destroyObjects = new(64);
+    static readonly List<Component> destroyComponents = new(64);
     static bool needsCompaction;
     static readonly SnapshotStack<Transform> doomedChildren = new();
     static readonly SnapshotStack<Component> doomedComponents = new();

@@ -7,7 +7,7 @@ namespace Leapline.Engine;
 /// </summary>
 internal sealed class SnapshotStack<T>
 {
-    readonly List<T> items = new();
+    readonly List<T> items = new(64);
 
     public int Count => items.Count;
     public T this[int index] => items[index];

@@ -22,11 +22,11 @@ internal sealed partial class PhysicsWorld
     internal readonly World World;
     internal readonly DynamicTree Tree;
     readonly Dictionary<RigidBodyShape, Collider> owners = new();
-    readonly List<Collider> dirtyColliders = new();
-    readonly List<Rigidbody> dirtyBodies = new();
+    readonly List<Collider> dirtyColliders = new(64);
+    readonly List<Rigidbody> dirtyBodies = new(64);
     internal readonly List<Rigidbody> bodies = new();
     internal readonly List<CharacterController> controllers = new();
-    readonly List<Collider> scratch = new();
+    readonly List<Collider> scratch = new(64);
     readonly TriggerTracker triggers;
     Rigidbody writingBack;
     float dampingStep = -1f;

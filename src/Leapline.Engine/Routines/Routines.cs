@@ -9,8 +9,8 @@ namespace Leapline.Engine;
 /// </summary>
 public static class Routines
 {
-    static readonly List<Routine> running = new();
-    static readonly List<DelayedCall> calls = new();
+    static readonly List<Routine> running = new(64);
+    static readonly List<DelayedCall> calls = new(64);
 
     /// <summary>Routines and calls that belong to no component (process-wide hosts).</summary>
     public static class Host

@@ -8,7 +8,8 @@ namespace Leapline.Engine;
 /// </summary>
 public static class Tweens
 {
-    static readonly List<Tween> running = new();
+    // Sized for every tween a level runs at once, so starting one mid-run does not grow the list.
+    static readonly List<Tween> running = new(128);
     static readonly Action step = Step;
     static bool registered;
 

@@ -151,7 +151,8 @@ public class AudioTests : EngineTest
         SceneObject.Destroy(s.SceneObject);
         Frames(1, Dt);
 
-        Assert.Equal(new[] { "create", "volume 0.4", "pitch 1", "loop False", "play half", "volume 0", "volume 0.4", "pitch 0", "stop", "destroy 1" }, rec.Calls);
+        // The voice is made as the source is enabled (with its settings then), not at its first play.
+        Assert.Equal(new[] { "create", "volume 1", "pitch 1", "loop False", "volume 0.4", "play half", "volume 0", "volume 0.4", "pitch 0", "stop", "destroy 1" }, rec.Calls);
     }
 
     [Fact]
