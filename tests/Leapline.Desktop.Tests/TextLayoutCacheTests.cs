@@ -27,6 +27,18 @@ public class TextLayoutCacheTests
     }
 
     [Fact]
+    public void A_text_prepared_ahead_is_parsed_then_and_only_measured_at_its_first_draw()
+    {
+        var cache = new TextLayoutCache();
+        var ahead = cache.Prepare("57%", true);
+        Assert.Empty(measured);
+
+        Assert.Same(ahead, cache.Get("57%", true, 8f, measure));
+        Assert.Equal(new[] { ("57%", 8f) }, measured);
+        Assert.Equal(24f, ahead.LineWidths[0]);
+    }
+
+    [Fact]
     public void The_same_characters_with_and_without_markup_are_two_layouts()
     {
         var cache = new TextLayoutCache();

@@ -31,15 +31,20 @@ public sealed class TextLayoutCache
 
     public int Count => layouts.Count;
 
+    /// <summary>Parses the text now, if it is not known yet (measuring waits for its first draw).</summary>
+    public Layout Prepare(string text, bool markup)
+    {
+        if (layouts.TryGetValue((text, markup), out var layout)) return layout;
+        if (layouts.Count >= Capacity) layouts.Clear();
+        layout = new Layout(RichText.Parse(text, markup));
+        layouts[(text, markup)] = layout;
+        return layout;
+    }
+
     /// <summary>The text's layout, measured at <paramref name="size"/> by <paramref name="measure"/> when its size changed.</summary>
     public Layout Get(string text, bool markup, float size, Func<string, float, float> measure)
     {
-        if (!layouts.TryGetValue((text, markup), out var layout))
-        {
-            if (layouts.Count >= Capacity) layouts.Clear();
-            layout = new Layout(RichText.Parse(text, markup));
-            layouts[(text, markup)] = layout;
-        }
+        var layout = Prepare(text, markup);
         if (layout.Size != size)
         {
             for (int li = 0; li < layout.Lines.Count; li++)

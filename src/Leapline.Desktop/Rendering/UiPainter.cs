@@ -19,6 +19,7 @@ public sealed class UiPainter : IDisposable
     readonly bool ownsSprites;
     readonly List<UiDrawItem> items = new();
     readonly TextLayoutCache layouts = new();
+    readonly List<UiText> awaiting = new();
     readonly Func<string, float, float> measure;
 
     /// <param name="sprites">Sprite textures shared with the scene; null for a cache of its own.</param>
@@ -32,6 +33,7 @@ public sealed class UiPainter : IDisposable
 
     public void Draw()
     {
+        LayOutExpectedTexts();
         UiDrawList.Build(items);
         for (int i = 0; i < items.Count; i++)
         {
@@ -39,6 +41,21 @@ public sealed class UiPainter : IDisposable
             if (item.Image is { } image) DrawImage(image, item);
             else if (item.Text is { } text) DrawText(text, item);
         }
+    }
+
+    // A counter's values are parsed while its scene loads, not the first time each one shows.
+    void LayOutExpectedTexts()
+    {
+        UiText.TakeAwaitingLayout(awaiting);
+        for (int i = 0; i < awaiting.Count; i++)
+        {
+            var t = awaiting[i];
+            var texts = t.ExpectedTexts;
+            if (texts == null || !t.IsAlive) continue;
+            for (int k = 0; k < texts.Count; k++)
+                if (!string.IsNullOrEmpty(texts[k])) layouts.Prepare(texts[k], t.RichText);
+        }
+        awaiting.Clear();
     }
 
     void DrawImage(UiImage image, in UiDrawItem item)

@@ -20,21 +20,29 @@ public class ThirdPerson : InteractableController
     // Designer-set in the level content (the loader), not by other components.
     internal float timeScale = 0.2f;
 
+    // The ramps' steps, made once per zone: entering and leaving allocate nothing.
+    Action<float> slowDown, speedUp;
+    Action holdSlow, holdNormal;
+
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
         animationController.GetComponent<PlayerController>()?.MoveCameraTo3rdPerson(enterDuration);
+        slowDown ??= t => Apply(1f - (1f - timeScale) * t);
+        holdSlow ??= () => Apply(timeScale);
         SequenceBuilder.Sequence()
-            .Timer(slowMoEnterDuration, t => Apply(1f - (1f - timeScale) * t), SequenceBuilder.TimerIterationMode.DeltaUnscaled)
-            .Append(() => Apply(timeScale))
+            .Timer(slowMoEnterDuration, slowDown, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+            .Append(holdSlow)
             .Run();
     }
 
     public override void Exit(ref Vector3 velocity, PlayerAnimationController animationController)
     {
         animationController.GetComponent<PlayerController>()?.MoveCameraToHead(exitDuration);
+        speedUp ??= t => Apply(timeScale + (1f - timeScale) * t);
+        holdNormal ??= () => Apply(1f);
         SequenceBuilder.Sequence()
-            .Timer(slowMoExitDuration, t => Apply(timeScale + (1f - timeScale) * t), SequenceBuilder.TimerIterationMode.DeltaUnscaled)
-            .Append(() => Apply(1f))
+            .Timer(slowMoExitDuration, speedUp, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+            .Append(holdNormal)
             .Run();
     }
 

@@ -18,6 +18,11 @@ public class WallRun : InteractableController
 
     public void DisableWallRun() => disabled = true;
 
+    // The roll in and out, driven by cached steps that read these fields: a wall run allocates nothing.
+    Transform tiltRunner, untiltRunner;
+    float tiltTo, untiltFrom;
+    Action<float> tiltStep, untiltStep;
+
     /// <summary>The runner is on the volume's right when its position in the volume's frame has x > 0.</summary>
     bool OnRightSide(Transform runner) => Transform.InverseTransformPoint(runner.Position).X > 0f;
 
@@ -30,13 +35,10 @@ public class WallRun : InteractableController
         var player = animationController.GetComponent<PlayerController>();
         if (player != null) player.isWallRunning = true;
 
-        float tilt = rightSide ? -10f : 10f;
-        SequenceBuilder.Sequence().Timer(0.2f, t =>
-        {
-            // Yaw and pitch as they are at each step; only the roll moves.
-            var e = Angles.ToEuler(runner.Rotation);
-            runner.Rotation = Angles.Nlerp(Angles.Euler(e.X, e.Y, 0f), Angles.Euler(e.X, e.Y, tilt), t);
-        }).Run();
+        tiltRunner = runner;
+        tiltTo = rightSide ? -10f : 10f;
+        tiltStep ??= t => Roll(tiltRunner, 0f, tiltTo, t);
+        SequenceBuilder.Sequence().Timer(0.2f, tiltStep).Run();
     }
 
     public override void Stay(ref Vector3 velocity, PlayerAnimationController animationController)
@@ -71,12 +73,16 @@ public class WallRun : InteractableController
         var player = animationController.GetComponent<PlayerController>();
         if (player != null) player.isWallRunning = false;
 
-        var runner = animationController.Transform;
-        float initialZ = Angles.ToEuler(runner.Rotation).Z;
-        SequenceBuilder.Sequence().Timer(0.2f, t =>
-        {
-            var e = Angles.ToEuler(runner.Rotation);
-            runner.Rotation = Angles.Nlerp(Angles.Euler(e.X, e.Y, initialZ), Angles.Euler(e.X, e.Y, 0f), t);
-        }).Run();
+        untiltRunner = animationController.Transform;
+        untiltFrom = Angles.ToEuler(untiltRunner.Rotation).Z;
+        untiltStep ??= t => Roll(untiltRunner, untiltFrom, 0f, t);
+        SequenceBuilder.Sequence().Timer(0.2f, untiltStep).Run();
+    }
+
+    /// <summary>Yaw and pitch as they are at each step; only the roll moves, from one angle to another.</summary>
+    static void Roll(Transform runner, float from, float to, float t)
+    {
+        var e = Angles.ToEuler(runner.Rotation);
+        runner.Rotation = Angles.Nlerp(Angles.Euler(e.X, e.Y, from), Angles.Euler(e.X, e.Y, to), t);
     }
 }

@@ -23,6 +23,8 @@ public partial class SequenceBuilder
 
         public SequenceAction(Action action) { this.action = action; }
 
+        internal SequenceAction Reset(Action a) { action = a; return this; }
+
         public override void Update() => action();
     }
 
@@ -42,6 +44,14 @@ public partial class SequenceBuilder
             this.ignoreTimeScale = ignoreTimeScale;
         }
 
+        internal SequenceWaitForSeconds Reset(float s, bool ignore)
+        {
+            seconds = s;
+            ignoreTimeScale = ignore;
+            startTime = 0d;
+            return this;
+        }
+
         public override bool IsEventFinished()
         {
             if (startTime == 0d) startTime = Clock.PreciseUnscaledTime;
@@ -57,6 +67,8 @@ public partial class SequenceBuilder
 
         public SequenceWaitUntil(Func<bool> waitUntil) { this.waitUntil = waitUntil; }
 
+        internal SequenceWaitUntil Reset(Func<bool> until) { waitUntil = until; return this; }
+
         public override bool IsEventFinished() => waitUntil();
     }
 
@@ -66,6 +78,8 @@ public partial class SequenceBuilder
         int startFrame;
 
         public SequenceWaitForFrames(int frameCount) { this.frameCount = frameCount; }
+
+        internal SequenceWaitForFrames Reset(int frames) { frameCount = frames; startFrame = 0; return this; }
 
         public override bool IsEventFinished()
         {
@@ -88,6 +102,16 @@ public partial class SequenceBuilder
             this.duration = duration;
             this.action = action;
             this.iterationMode = iterationMode;
+        }
+
+        internal SequenceTimer Reset(float d, Action<float> a, TimerIterationMode mode)
+        {
+            duration = d;
+            action = a;
+            iterationMode = mode;
+            startTime = 0d;
+            t = 0f;
+            return this;
         }
 
         public override void Update()

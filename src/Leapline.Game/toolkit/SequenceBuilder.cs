@@ -3,42 +3,59 @@ namespace FerrowTools;
 /// <summary>
 /// A fire-and-forget chain of actions, waits and timers. Build it with the fluent calls, then
 /// <see cref="Run"/> hands it to <see cref="SequencerTools"/>, which advances it once per frame.
+/// A chain that has finished goes back to a pool with its steps, and a later
+/// <see cref="Sequence"/> reuses them, so the chains a level starts mid-run allocate nothing.
 /// </summary>
 public partial class SequenceBuilder
 {
     readonly Queue<SequenceEvent> events = new();
     SequenceEvent currentRunningEvent;
+    // Times the chain is registered with the driver; it goes back to the pool when none is left.
+    int registrations;
 
-    public static SequenceBuilder Sequence() => new();
+    public static SequenceBuilder Sequence() => SequencePool.TakeBuilder();
 
     public SequenceBuilder Append(Action action)
     {
-        events.Enqueue(new SequenceAction(action));
+        events.Enqueue(SequencePool.Action(action));
         return this;
     }
 
     public SequenceBuilder WaitForSeconds(float seconds, bool ignoreTimeScale = false)
     {
-        events.Enqueue(new SequenceWaitForSeconds(seconds, ignoreTimeScale));
+        events.Enqueue(SequencePool.WaitForSeconds(seconds, ignoreTimeScale));
         return this;
     }
 
     public SequenceBuilder WaitUntil(Func<bool> waitUntil)
     {
-        events.Enqueue(new SequenceWaitUntil(waitUntil));
+        events.Enqueue(SequencePool.WaitUntil(waitUntil));
         return this;
     }
 
     public SequenceBuilder Timer(float duration, Action<float> callback, TimerIterationMode iterationMode = TimerIterationMode.Delta)
     {
-        events.Enqueue(new SequenceTimer(duration, callback, iterationMode));
+        events.Enqueue(SequencePool.Timer(duration, callback, iterationMode));
         return this;
     }
 
     public SequenceBuilder WaitForFrames(int frameCount)
     {
-        events.Enqueue(new SequenceWaitForFrames(frameCount));
+        events.Enqueue(SequencePool.WaitForFrames(frameCount));
         return this;
+    }
+
+    internal void Registered() => registrations++;
+
+    /// <summary>The driver let go of one registration; the last one sends the chain and its steps back to the pool.</summary>
+    internal void Unregistered()
+    {
+        if (registrations > 0) registrations--;
+        if (registrations > 0) return;
+        if (currentRunningEvent != null) SequencePool.Give(currentRunningEvent);
+        currentRunningEvent = null;
+        while (events.Count > 0) SequencePool.Give(events.Dequeue());
+        SequencePool.GiveBuilder(this);
     }
 
     /// <summary>Registers the chain with the driver; its first step runs at the driver's next pass.</summary>

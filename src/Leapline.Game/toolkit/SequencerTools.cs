@@ -10,7 +10,7 @@ public class SequencerTools : Behaviour
 {
     static SequencerTools instance;
 
-    readonly List<SequenceBuilder> sequences = new();
+    readonly List<SequenceBuilder> sequences = new(32);
     SceneManager subscribedScenes;
 
     static SequencerTools Instance
@@ -31,14 +31,27 @@ public class SequencerTools : Behaviour
         instance.subscribedScenes.SceneLoaded += instance.OnSceneLoaded;
     }
 
-    public static void AddSequenceBuilder(SequenceBuilder sequenceBuilder) => Instance.sequences.Add(sequenceBuilder);
+    public static void AddSequenceBuilder(SequenceBuilder sequenceBuilder)
+    {
+        Instance.sequences.Add(sequenceBuilder);
+        sequenceBuilder.Registered();
+    }
 
-    public static void RemoveSequenceBuilder(SequenceBuilder sequenceBuilder) => Instance.sequences.Remove(sequenceBuilder);
+    public static void RemoveSequenceBuilder(SequenceBuilder sequenceBuilder)
+    {
+        if (Instance.sequences.Remove(sequenceBuilder)) sequenceBuilder.Unregistered();
+    }
 
     /// <summary>Chains registered right now (the same chain counts once per registration).</summary>
     internal static int RunningCount => instance != null && instance.IsAlive ? instance.sequences.Count : 0;
 
-    void OnSceneLoaded(Scene scene) => sequences.Clear();
+    void OnSceneLoaded(Scene scene)
+    {
+        // Dropped with the old scene: their steps go back to the pool.
+        var dropped = sequences.ToArray();
+        sequences.Clear();
+        foreach (var s in dropped) s.Unregistered();
+    }
 
     protected override void Update()
     {

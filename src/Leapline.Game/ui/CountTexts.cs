@@ -38,6 +38,9 @@ public sealed class CountTexts
         return new CountTexts(step, (int)total);
     }
 
+    /// <summary>Every text made ahead, smallest count first.</summary>
+    public IReadOnlyList<string> Texts => texts;
+
     public string Of(int count)
     {
         if (count >= 0 && count % step == 0 && count / step < texts.Length) return texts[count / step];

@@ -79,7 +79,9 @@ public sealed class GameUI : Behaviour
     void PrepareCoinCounter()
     {
         coinTexts = CountTexts.ForCoins(Coin.coins);
+        if (percentageText != null) percentageText.ExpectedTexts = percentTexts;
         if (coinsCollectedText == null) return;
+        coinsCollectedText.ExpectedTexts = coinTexts.Texts;
         // Made and stopped before it ever runs: the first coin replays it like every other.
         var node = coinsCollectedText.Transform;
         coinPop = node.TweenScale(node.LocalScale, 0.3f);

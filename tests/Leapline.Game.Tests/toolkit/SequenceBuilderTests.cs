@@ -109,6 +109,56 @@ public class SequenceBuilderTests : GameTest
         Assert.Equal(expectedGap, after - before);
     }
 
+    /// <summary>A chain of every kind of step; answers the frames at which each step was seen to end.</summary>
+    static List<string> RunEveryKind()
+    {
+        var log = new List<string>();
+        int start = Clock.FrameCount;
+        bool go = false;
+        SequenceBuilder.Sequence()
+            .Timer(0.5f, t => { if (t == 0f || t >= 1f) log.Add($"timer {t} at {Clock.FrameCount - start}"); })
+            .WaitForSeconds(0.25f)
+            .Append(() => log.Add($"waited to {Clock.FrameCount - start}"))
+            .WaitForFrames(2)
+            .WaitUntil(() => go)
+            .Append(() => log.Add($"released at {Clock.FrameCount - start}"))
+            .Run();
+        Frames(12, Dt);
+        go = true;
+        Frames(3, Dt);
+        return log;
+    }
+
+    [Fact]
+    public void Chains_made_after_others_finished_start_every_step_afresh()
+    {
+        var first = RunEveryKind();
+        Assert.Equal(0, SequencerTools.RunningCount);
+        var second = RunEveryKind();
+        var third = RunEveryKind();
+
+        Assert.Equal(new[] { "timer 0 at 1", "timer 1 at 5", "waited to 7", "released at 13" }, first);
+        Assert.Equal(first, second);
+        Assert.Equal(first, third);
+    }
+
+    [Fact]
+    public void A_chain_run_twice_is_kept_until_its_last_registration_ends()
+    {
+        int ran = 0, other = 0;
+        var twice = SequenceBuilder.Sequence().WaitForFrames(2).Append(() => ran++);
+        twice.Run();
+        twice.Run();
+        Frames(1, Dt);
+        // A chain started while the doubled one still runs must not be handed the same steps.
+        SequenceBuilder.Sequence().WaitForFrames(3).Append(() => other++).Run();
+        Frames(6, Dt);
+
+        Assert.Equal(1, ran);
+        Assert.Equal(1, other);
+        Assert.Equal(0, SequencerTools.RunningCount);
+    }
+
     [Fact]
     public void An_empty_builder_warns_and_is_not_registered()
     {
