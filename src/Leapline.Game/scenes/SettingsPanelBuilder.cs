@@ -13,6 +13,10 @@ public static class SettingsPanelBuilder
     const float Header = 110f;
     const float Footer = 130f;
     const float Margin = 40f;
+    const float SideRoom = 20f;
+    const float TopRoom = 12f;
+    // The ad banner's strip along the bottom of the screen.
+    const float BannerRoom = 70f;
 
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
@@ -40,19 +44,21 @@ public static class SettingsPanelBuilder
         visible.AddComponent<UiImage>(i => i.Color = Dim);
         settings.panel = visible;
 
-        // A little above the middle, clear of the banner at the bottom.
-        var card = UiKit.Node("Card", visible.Transform, Middle, new Vector2(0f, -24f), Vector2.Zero);
+        var card = UiKit.Node("Card", visible.Transform, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         card.AddComponent<UiImage>(i => i.Color = Card);
+        var cardRect = card.GetComponent<UiRect>();
+        cardRect.Pivot = new Vector2(0.5f, 0f);
         UiKit.Text("Title", card.Transform, "SETTINGS", 56f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(600f, 70f), UiKit.Accent);
 
         var list = UiKit.Node("Rows", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, Header), Vector2.Zero);
+        list.GetComponent<UiRect>().Pivot = new Vector2(0.5f, 0f);
         var rows = new SettingsRows(list.Transform, settings);
         AddRows(rows);
-        Vector2 block = rows.Place();
-        var listRect = list.GetComponent<UiRect>();
-        listRect.Pivot = new Vector2(0.5f, 0f);
-        listRect.SizeDelta = block;
-        card.GetComponent<UiRect>().SizeDelta = new Vector2(block.X + 2f * Margin, Header + block.Y + Footer);
+
+        // Laid out again at every opening and whenever the window changes shape meanwhile.
+        var canvasComponent = canvas.SceneObject.GetComponentInParent<Canvas>();
+        settings.layout = () => Fit(rows, cardRect, canvasComponent != null ? canvasComponent.Size : new Vector2(1280f, 720f));
+        settings.layout();
 
         var close = UiKit.Button("SettingsClose", card.Transform, "BACK", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -Footer / 2f), new Vector2(260f, 76f), settings.BUTTON_Close);
         Widgets.Feedback(close);
@@ -65,6 +71,20 @@ public static class SettingsPanelBuilder
 
         visible.SetActive(false);
         return settings;
+    }
+
+    /// <summary>
+    /// Sizes the card round its rows within the canvas, clear of the banner at the bottom, and
+    /// centres it in the room left there.
+    /// </summary>
+    internal static void Fit(SettingsRows rows, UiRect card, Vector2 canvas)
+    {
+        float tallest = canvas.Y - TopRoom - BannerRoom;
+        var room = new Vector2(canvas.X - 2f * (Margin + SideRoom), tallest - Header - Footer);
+        Vector2 block = rows.Place(room);
+        var size = new Vector2(MathF.Max(block.X, 600f) + 2f * Margin, Header + block.Y + Footer);
+        card.SizeDelta = size;
+        card.AnchoredPosition = new Vector2(0f, TopRoom + MathF.Max(0f, (tallest - size.Y) / 2f));
     }
 
     static void Sounds(SettingsRows rows)

@@ -6,20 +6,24 @@ namespace Leapline.Game;
 /// <summary>
 /// Builds the rows of the settings panel, top to bottom in the order they are added: a caption on
 /// the left and a control on the right. A feature with settings of its own adds its rows here
-/// through these calls (see <see cref="SettingsPanelBuilder"/>); the panel grows to hold them and
-/// opens a second column when one is full.
+/// through these calls (see <see cref="SettingsPanelBuilder"/>). However many rows there are, the
+/// panel fits them on the screen: more columns while that keeps them at full size, and past that
+/// the whole block shrinks to the room there is.
 /// </summary>
 public sealed class SettingsRows
 {
     public const float RowWidth = 560f;
     public const float RowHeight = 68f;
     public const float RowGap = 12f;
-    // Five rows keep the panel clear of the banner at the bottom of the screen.
-    public const int RowsPerColumn = 5;
+    public const float ColumnGap = 24f;
+    const int MostColumns = 4;
+    const float CaptionSize = 30f;
+    const float SmallestCaption = 20f;
 
     static readonly Vector2 Left = new(0f, 0.5f);
     static readonly Vector2 Right = new(1f, 0.5f);
     static readonly Vector2 ControlSize = new(180f, 54f);
+    static readonly Vector2 StepperSize = new(250f, 54f);
     static readonly Color Strip = new(1f, 1f, 1f, 0.07f);
     static readonly Color OffColor = new(0.32f, 0.34f, 0.4f);
 
@@ -35,23 +39,27 @@ public sealed class SettingsRows
 
     public IReadOnlyList<SceneObject> Rows => rows;
 
-    public int Columns => Math.Max(1, (rows.Count + RowsPerColumn - 1) / RowsPerColumn);
+    /// <summary>Columns of the last <see cref="Place"/>.</summary>
+    public int Columns { get; private set; } = 1;
 
-    /// <summary>Rows in the fullest column.</summary>
-    public int RowsTall => Math.Min(rows.Count, RowsPerColumn);
+    /// <summary>Size factor of the last <see cref="Place"/> (1 = full size).</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>
-    /// A row with its caption and an empty slot on the right (<see cref="ControlSize"/>, centred
-    /// vertically) where any control can go. The other calls are built on this one.
+    /// A row with its caption and an empty slot on the right (180 x 54, centred vertically) where
+    /// any control can go. The other calls are built on this one.
     /// </summary>
-    public Transform Row(string name, string caption)
+    public Transform Row(string name, string caption) => Row(name, caption, ControlSize);
+
+    Transform Row(string name, string caption, Vector2 control)
     {
         var row = UiKit.Node(name, list, Vector2.Zero, Vector2.Zero, new Vector2(RowWidth, RowHeight));
         row.AddComponent<UiImage>(i => { i.Color = Strip; i.RaycastTarget = false; });
-        var text = UiKit.Text("Caption", row.Transform, caption, 30f, Left, new Vector2(190f, 0f), new Vector2(340f, RowHeight));
+        float width = RowWidth - control.X - 50f;
+        var text = UiKit.Text("Caption", row.Transform, caption, CaptionFits(caption, width), Left, new Vector2(20f + width / 2f, 0f), new Vector2(width, RowHeight));
         text.Alignment = TextAlignment.MiddleLeft;
         rows.Add(row);
-        return UiKit.Node("Control", row.Transform, Right, new Vector2(-ControlSize.X / 2f - 10f, 0f), ControlSize).Transform;
+        return UiKit.Node("Control", row.Transform, Right, new Vector2(-control.X / 2f - 10f, 0f), control).Transform;
     }
 
     /// <summary>
@@ -95,15 +103,17 @@ public sealed class SettingsRows
 
     /// <summary>
     /// A value with a smaller and a larger step on each side: <paramref name="value"/> is the
-    /// text shown, refreshed after each step and whenever the panel opens.
+    /// text shown (room for about eight characters), refreshed after each step and whenever the
+    /// panel opens.
     /// </summary>
     public UiText Stepper(string name, string caption, Func<string> value, Action less, Action more)
     {
-        var slot = Row(name, caption);
-        var text = UiKit.Text("Value", slot, "", 28f, new Vector2(0.5f), Vector2.Zero, new Vector2(ControlSize.X - 2f * ControlSize.Y, ControlSize.Y));
+        var slot = Row(name, caption, StepperSize);
+        float side = StepperSize.Y;
+        var text = UiKit.Text("Value", slot, "", 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(StepperSize.X - 2f * side, side));
         void Refresh() => text.Text = value();
-        var down = UiKit.Button("Less", slot, "-", OffColor, Left, new Vector2(ControlSize.Y / 2f, 0f), new Vector2(ControlSize.Y, ControlSize.Y), () => { less(); Refresh(); });
-        var up = UiKit.Button("More", slot, "+", OffColor, Right, new Vector2(-ControlSize.Y / 2f, 0f), new Vector2(ControlSize.Y, ControlSize.Y), () => { more(); Refresh(); });
+        var down = UiKit.Button("Less", slot, "-", OffColor, Left, new Vector2(side / 2f, 0f), new Vector2(side, side), () => { less(); Refresh(); });
+        var up = UiKit.Button("More", slot, "+", OffColor, Right, new Vector2(-side / 2f, 0f), new Vector2(side, side), () => { more(); Refresh(); });
         Widgets.Feedback(down);
         Widgets.Feedback(up);
         panel?.OnOpen(Refresh);
@@ -111,16 +121,56 @@ public sealed class SettingsRows
         return text;
     }
 
-    /// <summary>Places the rows in their columns; returns the size of the block they fill.</summary>
-    internal Vector2 Place()
+    /// <summary>
+    /// Places the rows in as many columns as lets them be largest within <paramref name="room"/>
+    /// (canvas units), scaling the block down when even that does not fit; returns the size the
+    /// block takes on the canvas.
+    /// </summary>
+    internal Vector2 Place(Vector2 room)
     {
+        int best = 1;
+        float bestScale = 0f;
+        for (int c = 1; c <= MostColumns; c++)
+        {
+            float s = ScaleFor(c, room);
+            if (s > bestScale + 1e-4f) { best = c; bestScale = s; }
+            if (PerColumn(c) <= 1) break;
+        }
+        Columns = best;
+        Scale = bestScale;
+        int perColumn = PerColumn(best);
         for (int i = 0; i < rows.Count; i++)
         {
-            int column = i / RowsPerColumn, line = i % RowsPerColumn;
             var rect = rows[i].GetComponent<UiRect>();
             rect.Pivot = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(column * (RowWidth + RowGap * 2f), line * (RowHeight + RowGap));
+            rect.AnchoredPosition = new Vector2(i / perColumn * (RowWidth + ColumnGap), i % perColumn * (RowHeight + RowGap));
         }
-        return new Vector2(Columns * RowWidth + (Columns - 1) * RowGap * 2f, RowsTall * RowHeight + Math.Max(0, RowsTall - 1) * RowGap);
+        var natural = NaturalSize(best);
+        var listRect = list.SceneObject.GetComponent<UiRect>();
+        if (listRect != null) listRect.SizeDelta = natural;
+        list.LocalScale = new Vector3(Scale, Scale, 1f);
+        return natural * Scale;
+    }
+
+    int PerColumn(int columns) => Math.Max(1, (rows.Count + columns - 1) / columns);
+
+    Vector2 NaturalSize(int columns)
+    {
+        int used = Math.Max(1, (rows.Count + PerColumn(columns) - 1) / PerColumn(columns));
+        int tall = Math.Min(rows.Count, PerColumn(columns));
+        return new Vector2(used * RowWidth + (used - 1) * ColumnGap, tall * RowHeight + Math.Max(0, tall - 1) * RowGap);
+    }
+
+    float ScaleFor(int columns, Vector2 room)
+    {
+        var size = NaturalSize(columns);
+        return MathF.Min(1f, MathF.Min(room.X / MathF.Max(1f, size.X), room.Y / MathF.Max(1f, size.Y)));
+    }
+
+    // The canvas has no text measuring: an average glyph of this font is under half its size (0.38 measured on these captions).
+    static float CaptionFits(string caption, float width)
+    {
+        float wide = 0.45f * CaptionSize * Math.Max(1, caption?.Length ?? 0);
+        return wide <= width ? CaptionSize : MathF.Max(SmallestCaption, CaptionSize * width / wide);
     }
 }

@@ -101,25 +101,17 @@ public class SettingsPanelTests : KitTest
     }
 
     [Fact]
-    public void Rows_added_through_the_builder_refresh_when_the_panel_opens_and_spill_into_a_second_column()
+    public void Rows_added_through_the_builder_follow_their_setting_and_refresh_when_the_panel_opens()
     {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var list = UiKit.Node("Rows", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var panelObject = new SceneObject("Panel", canvas.Transform);
-        var settings = canvas.AddComponent<SettingsPanel>(s => s.panel = panelObject);
-        panelObject.SetActive(false);
-        var rows = new SettingsRows(list.Transform, settings);
-
+        var (settings, rows, _) = LooseRows();
         bool flag = false;
         int level = 2;
         var sw = rows.Switch("Flag", "A flag", () => flag, () => flag = !flag);
         var value = rows.Stepper("Level", "A level", () => "L" + level, () => level--, () => level++);
-        for (int i = 0; i < SettingsRows.RowsPerColumn - 1; i++) rows.Button("Extra" + i, "Extra", "GO", () => { });
-        Vector2 block = rows.Place();
 
         var on = sw.Transform.Find("On").SceneObject;
         Assert.False(on.ActiveSelf);
+        settings.BUTTON_Open();
         Assert.True(sw.Click());
         Assert.True(flag && on.ActiveSelf);
         Assert.Equal("L2", value.Text);
@@ -127,22 +119,93 @@ public class SettingsPanelTests : KitTest
         Assert.Equal("L3", value.Text);
 
         // Changed elsewhere: the panel shows the new values when it opens.
+        settings.BUTTON_Close();
         flag = false;
         level = 7;
         settings.BUTTON_Open();
         Assert.False(on.ActiveSelf);
         Assert.Equal("L7", value.Text);
+    }
 
-        // One row more than a column holds: it starts the second column, at the top.
-        int full = SettingsRows.RowsPerColumn;
-        Assert.Equal(2, rows.Columns);
-        var boxes = rows.Rows.Select(r => r.GetComponent<UiRect>().GetScreenRect()).ToList();
+    [Theory]
+    [InlineData(3, 1, 1f)]
+    [InlineData(5, 1, 1f)]
+    [InlineData(6, 2, 1f)]
+    [InlineData(11, 2, 0.8f)]
+    [InlineData(30, 3, 0.3f)]
+    public void Any_number_of_rows_fits_the_screen_above_the_banner_without_overlap(int count, int columns, float smallest)
+    {
+        var (_, rows, card) = LooseRows();
+        for (int i = 0; i < count; i++) rows.Button("Row" + i, "Setting number " + i, "GO", () => { });
+        SettingsPanelBuilder.Fit(rows, card, new Vector2(1280f, 720f));
+
+        Assert.Equal(columns, rows.Columns);
+        Assert.InRange(rows.Scale, smallest, 1f);
+        AssertFits(card, rows.Rows, 1280f, 720f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    public void The_level_settings_panel_fits_every_window_shape_when_it_opens(int width, int height)
+    {
+        Build();
+        try
+        {
+            // Open on the default window, then the window changes shape while open (F11, a resize).
+            Settings.BUTTON_Open();
+            Screen.Width = width;
+            Screen.Height = height;
+            // Straight through the panel's frame: a whole tick would bring the scripted screen back to its own size.
+            Settings.Update();
+            var card = Settings.panel.Transform.Find("Card").SceneObject.GetComponent<UiRect>();
+            var rowObjects = Settings.panel.Transform.Find("Card/Rows");
+            var rows = Enumerable.Range(0, rowObjects.ChildCount).Select(i => rowObjects.GetChild(i).SceneObject).ToList();
+            Assert.True(rows.Count >= 3);
+            float scale = height / 720f;
+            AssertFits(card, rows, width / scale, 720f, scale);
+            // Still readable: no row is drawn at less than two thirds of its size.
+            Assert.True(rows[0].GetComponent<UiRect>().GetScreenRect().Height >= SettingsRows.RowHeight * scale * 0.66f);
+        }
+        finally
+        {
+            Screen.Width = Screen.DefaultWidth;
+            Screen.Height = Screen.DefaultHeight;
+        }
+    }
+
+    static (SettingsPanel settings, SettingsRows rows, UiRect card) LooseRows()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panelObject = new SceneObject("Panel", canvas.Transform);
+        panelObject.AddComponent<UiRect>(r => r.Stretch());
+        var card = UiKit.Node("Card", panelObject.Transform, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero).GetComponent<UiRect>();
+        card.Pivot = new Vector2(0.5f, 0f);
+        var list = UiKit.Node("Rows", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), Vector2.Zero);
+        list.GetComponent<UiRect>().Pivot = new Vector2(0.5f, 0f);
+        var settings = canvas.AddComponent<SettingsPanel>(s => s.panel = panelObject);
+        panelObject.SetActive(false);
+        return (settings, new SettingsRows(list.Transform, settings), card);
+    }
+
+    /// <summary>The card inside the screen and clear of the banner strip; every row inside the card, none over another.</summary>
+    static void AssertFits(UiRect card, IReadOnlyList<SceneObject> rows, float canvasWidth, float canvasHeight, float pixels = 1f)
+    {
+        var c = card.GetScreenRect();
+        Assert.True(c.Width > 0f, $"card {c} on a canvas of {canvasWidth} x {canvasHeight}");
+        Assert.InRange(c.X, 0f, canvasWidth * pixels);
+        Assert.InRange(c.Right, 0f, canvasWidth * pixels);
+        Assert.InRange(c.Y, 0f, canvasHeight * pixels);
+        Assert.InRange(c.Bottom, 0f, (canvasHeight - 70f) * pixels + 0.5f);
+        var boxes = rows.Select(r => r.GetComponent<UiRect>().GetScreenRect()).ToList();
+        foreach (var b in boxes)
+            Assert.True(b.X >= c.X && b.Right <= c.Right + 0.5f && b.Y >= c.Y && b.Bottom <= c.Bottom + 0.5f, $"row {b} outside the card {c}");
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
-                Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right
-                    && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom, $"rows {i} and {j} overlap");
-        Assert.Equal(boxes[0].Y, boxes[full].Y, 3);
-        Assert.True(boxes[full].X > boxes[0].Right);
-        Assert.Equal(boxes[full].Right - boxes[0].X, block.X * canvas.GetComponent<Canvas>().ScaleFactor, 1);
+                Assert.False(boxes[i].X < boxes[j].Right - 0.5f && boxes[j].X < boxes[i].Right - 0.5f
+                    && boxes[i].Y < boxes[j].Bottom - 0.5f && boxes[j].Y < boxes[i].Bottom - 0.5f, $"rows {i} and {j} overlap");
     }
 }

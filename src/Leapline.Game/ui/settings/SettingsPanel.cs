@@ -15,6 +15,10 @@ public sealed class SettingsPanel : Behaviour
     public SceneObject panel;
 
     readonly List<Action> refreshes = new();
+    int laidOutWidth, laidOutHeight;
+
+    /// <summary>Lays the panel out for the screen as it is; run at every opening and when the window changes shape while open.</summary>
+    public Action layout;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -31,6 +35,19 @@ public sealed class SettingsPanel : Behaviour
         if (panel == null || panel.ActiveSelf) return;
         panel.SetActive(true);
         for (int i = 0; i < refreshes.Count; i++) refreshes[i]();
+        LayOut();
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && (Screen.Width != laidOutWidth || Screen.Height != laidOutHeight)) LayOut();
+    }
+
+    void LayOut()
+    {
+        laidOutWidth = Screen.Width;
+        laidOutHeight = Screen.Height;
+        layout?.Invoke();
     }
 
     public void BUTTON_Close() => panel?.SetActive(false);
