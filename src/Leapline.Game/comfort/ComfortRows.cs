@@ -16,8 +16,8 @@ public static class ComfortRows
             () => Degrees(Comfort.Current.fieldOfViewOffset),
             () => Comfort.Change(c => c.fieldOfViewOffset = ComfortSettings.Step(ComfortSettings.FieldOfViewSteps, c.fieldOfViewOffset, -1)),
             () => Comfort.Change(c => c.fieldOfViewOffset = ComfortSettings.Step(ComfortSettings.FieldOfViewSteps, c.fieldOfViewOffset, +1)));
-        rows.Switch("HeadBobRow", "Head bob", () => Comfort.Current.headBob, () => Comfort.Change(c => c.headBob = !c.headBob));
-        rows.Switch("CameraTiltRow", "Camera tilt", () => Comfort.Current.cameraTilt, () => Comfort.Change(c => c.cameraTilt = !c.cameraTilt));
+        // Head bob and tilt share a row (the panel holds ten): both, either one, or neither.
+        rows.Stepper("CameraMotionRow", "Head bob / tilt", () => MotionNames[Motion()], () => SetMotion(Motion() - 1), () => SetMotion(Motion() + 1));
         rows.Stepper("HudScaleRow", "HUD size",
             () => MathF.Round(Comfort.Current.hudScale * 100f).ToString(CultureInfo.InvariantCulture) + "%",
             () => Comfort.Change(c => c.hudScale = ComfortSettings.Step(ComfortSettings.HudScaleSteps, c.hudScale, -1)),
@@ -27,5 +27,16 @@ public static class ComfortRows
     }
 
     static string Degrees(float offset) =>
-        offset == 0f ? "as made" : (offset > 0f ? "+" : "") + offset.ToString("0", CultureInfo.InvariantCulture) + "°";
+        (offset >= 0f ? "+" : "") + offset.ToString("0", CultureInfo.InvariantCulture) + "°";
+
+    static readonly string[] MotionNames = { "none", "tilt", "bob", "both" };
+
+    /// <summary>0 neither, 1 tilt only, 2 bob only, 3 both.</summary>
+    internal static int Motion() => (Comfort.Current.headBob ? 2 : 0) + (Comfort.Current.cameraTilt ? 1 : 0);
+
+    internal static void SetMotion(int motion)
+    {
+        motion = Math.Clamp(motion, 0, 3);
+        Comfort.Change(c => { c.headBob = (motion & 2) != 0; c.cameraTilt = (motion & 1) != 0; });
+    }
 }
