@@ -23,13 +23,15 @@ public static class JsonProblem
     static string Expected(JsonException e, Type root)
     {
         // A syntax fault comes from the reader, a wrong type from a converter.
-        if (IsReaderFault(e) || IsReaderFault(e.InnerException))
-            return "not valid JSON here: expected a value (a text in double quotes, a number, true, false or null), then a comma or a closing bracket";
+        if (IsReaderFault(e) || IsReaderFault(e.InnerException)) return "not valid JSON here: " + SyntaxExpected;
         if (e.InnerException != null && e.InnerException.Message.Contains("surrogate", StringComparison.OrdinalIgnoreCase))
             return "expected a text without unpaired surrogate escapes (\\ud800 to \\udfff come only in pairs)";
         var type = TypeAt(root, e.Path);
         return type == null ? "expected a value of another type" : "expected " + Kind(type);
     }
+
+    /// <summary>What a JSON reader expects where it stumbled, in general terms.</summary>
+    public const string SyntaxExpected = "expected a value (a text in double quotes, a number, true, false or null), then a comma or a closing bracket";
 
     // The reader's own exception type is not public; it is the one a syntax fault raises.
     static bool IsReaderFault(Exception e) => e != null && e.GetType().Name == "JsonReaderException";

@@ -16,7 +16,7 @@ public class LevelFileReaderTests
     {
         { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"jumpForce\": \"high\" }"), "lvl.json: objects[1] (jump): \"jumpForce\" must be a number" },
         { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"jumpForce\": 8, \"jumpForce\": 80 }"), "lvl.json: objects[1] (jump): \"jumpForce\" is given twice" },
-        { Level("{ \"kind\": \"jmp\", \"position\": [0, 0, 5] }"), "lvl.json: objects[1]: \"kind\" names no kind of object: \"jmp\"" },
+        { Level("{ \"kind\": \"jmp\", \"position\": [0, 0, 5] }"), "lvl.json: objects[1]: \"kind\" names no kind of object (known: " },
         { Level("{ \"position\": [0, 0, 5] }"), "lvl.json: objects[1]: \"kind\" is missing" },
         { Level("{ \"kind\": \"jump\", \"position\": [0, 0, 5], \"force\": 12 }"), "lvl.json: objects[1] (jump): \"force\" is not a field of jump" },
         { Level("{ \"kind\": \"push\" }"), "lvl.json: objects[1] (push): \"position\" is missing" },
@@ -44,11 +44,11 @@ public class LevelFileReaderTests
         { Level("{ \"kind\": \"block\", \"position\": [0, 1, 2], \"color\": \"#12345\" }"), "lvl.json: objects[1] (block): \"color\" must be a colour" },
         { Level("{ \"kind\": \"block\", \"position\": [0, 1, 2], \"color\": [1, 2, 0] }"), "lvl.json: objects[1] (block): \"color\" must be a colour" },
         { Level("{ \"kind\": \"event\", \"position\": [0, 1, 2], \"OnTrigger\": [ { \"target\": \"door\", \"action\": \"destroy\" } ] }"),
-            "lvl.json: objects[1] (event): \"OnTrigger[0].target\" names no object of this level: \"door\"" },
+            "lvl.json: objects[1] (event): \"OnTrigger[0].target\" names no object of this level (objects" },
         { Level("{ \"kind\": \"event\", \"position\": [0, 1, 2], \"OnTrigger\": [ { \"target\": \"x\", \"action\": \"explode\" } ] }"),
             "lvl.json: objects[1] (event): \"OnTrigger[0].action\" must be one of activate, deactivate, toggle, destroy" },
         { Level("{ \"kind\": \"block\", \"name\": \"a\", \"position\": [0, 1, 2] }, { \"kind\": \"block\", \"name\": \"a\", \"position\": [0, 1, 2] }"),
-            "lvl.json: objects[2] (block): \"name\" repeats \"a\" of objects[1]" },
+            "lvl.json: objects[2] (block): \"name\" repeats the name of objects[1]" },
         { Level(Finish), "lvl.json: objects[2] (finish): is a second finish line" },
         { Level("{ \"kind\": \"coin\", \"position\": [0, 1, 2], \"amount\": 1e40 }"), "lvl.json: objects[1] (coin): \"amount\" must be a whole number" },
         { Level("{ \"kind\": \"jump\", \"position\": [0, 1, 1e39] }"), "lvl.json: objects[1] (jump): \"position\" is out of range" },
@@ -82,6 +82,19 @@ public class LevelFileReaderTests
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(json, "lvl.json"));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    // The error says where and what was expected; the value itself stays in the file.
+    [Theory]
+    [InlineData("{ \"kind\": \"jmpQJG\", \"position\": [0, 0, 5] }")]
+    [InlineData("{ \"kind\": \"event\", \"position\": [0, 1, 2], \"OnTrigger\": [ { \"target\": \"doorQJG\", \"action\": \"destroy\" } ] }")]
+    [InlineData("{ \"kind\": \"block\", \"name\": \"aQJG\", \"position\": [0, 1, 2] }, { \"kind\": \"block\", \"name\": \"aQJG\", \"position\": [0, 1, 2] }")]
+    [InlineData("{ \"kind\": \"block\", \"position\": [0, 1, 2], \"size\": nQJG }")]
+    [InlineData("{ \"kind\": \"block\", \"position\": [0, 1, 2], \"size\": tQJG }")]
+    public void A_bad_value_is_never_quoted_in_the_error(string obj)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(Level(obj), "lvl.json"));
+        Assert.DoesNotContain("QJG", e.Message);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class EffectKindsTests : GameTest
         { "{ \"kind\": \"headtrail\", \"position\": [0, 2, 0], \"followDuration\": -0.1 }", "fx.json: objects[1] (headtrail): \"followDuration\" must be from 0 to 10 seconds" },
         { "{ \"kind\": \"followrotation\", \"position\": [0, 2, 0], \"target\": \"roof\", \"followDuration\": -1 }", "fx.json: objects[1] (followrotation): \"followDuration\" must be from 0 to 10 seconds" },
         { "{ \"kind\": \"followrotation\", \"position\": [0, 2, 0] }", "fx.json: objects[1] (followrotation): \"target\" is missing" },
-        { "{ \"kind\": \"followrotation\", \"position\": [0, 2, 0], \"target\": \"nobody\" }", "fx.json: objects[1] (followrotation): \"target\" names no object of this level: \"nobody\"" },
+        { "{ \"kind\": \"followrotation\", \"position\": [0, 2, 0], \"target\": \"nobody\" }", "fx.json: objects[1] (followrotation): \"target\" names no object of this level" },
         { "{ \"kind\": \"water\", \"position\": [0, -30, 0], \"resolution\": 1 }", "fx.json: objects[1] (water): \"resolution\" must be from 2 to 128" },
         { "{ \"kind\": \"water\", \"position\": [0, -30, 0], \"magnitude\": -2 }", "fx.json: objects[1] (water): \"magnitude\" must be from 0 to 50" },
         { "{ \"kind\": \"water\", \"position\": [0, -30, 0], \"width\": 0 }", "fx.json: objects[1] (water): \"width\" must be from 1 to 5000" },

@@ -26,19 +26,19 @@ public static partial class LevelFileReader
             string name = o.Name;
             if (name == null) continue;
             if (names.TryGetValue(name, out int first))
-                throw new LevelFileException(file, o.Index, o.Kind, "name", $"repeats \"{name}\" of objects[{first}]; names must be unique");
+                throw new LevelFileException(file, o.Index, o.Kind, "name", $"repeats the name of objects[{first}]; names must be unique");
             names[name] = o.Index;
         }
         if (finishes == 0) throw new LevelFileException(file, -1, null, "objects", "hold no finish line; a level has exactly one");
         foreach (var o in objects)
         {
             if (o.Kind == "followrotation" && !names.ContainsKey(o.Text("target")))
-                throw new LevelFileException(file, o.Index, o.Kind, "target", $"names no object of this level: \"{o.Text("target")}\"");
+                throw new LevelFileException(file, o.Index, o.Kind, "target", "names no object of this level (objects are named by their \"name\")");
             if (o.Kind != "event") continue;
             var actions = o.Actions("OnTrigger");
             for (int a = 0; a < actions.Count; a++)
                 if (!names.ContainsKey(actions[a].Target))
-                    throw new LevelFileException(file, o.Index, o.Kind, $"OnTrigger[{a}].target", $"names no object of this level: \"{actions[a].Target}\"");
+                    throw new LevelFileException(file, o.Index, o.Kind, $"OnTrigger[{a}].target", "names no object of this level (objects are named by their \"name\")");
         }
     }
 }

@@ -13,7 +13,7 @@ public static partial class LevelFileReader
         if (k.ValueKind != JsonValueKind.String) throw bare.Error("kind", "must be a text");
         string kind = k.GetString();
         if (!LevelObjectKinds.TryGet(kind, out var fields))
-            throw bare.Error("kind", $"names no kind of object: \"{kind}\" (known: {string.Join(", ", LevelObjectKinds.Names)})");
+            throw bare.Error("kind", $"names no kind of object (known: {string.Join(", ", LevelObjectKinds.Names)})");
 
         var cx = new Context(file, index, kind);
         var values = new Dictionary<string, object>(StringComparer.Ordinal);

@@ -43,7 +43,7 @@ public static partial class LevelFileReader
         catch (JsonException e)
         {
             throw new LevelFileException(fileName, -1, null, null,
-                $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {FirstSentence(e.Message)}", e);
+                $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {JsonProblem.SyntaxExpected}", e);
         }
         using (doc)
         {
@@ -117,11 +117,5 @@ public static partial class LevelFileReader
             FileName = file, Name = name, Number = number, ParTime = parTime, Theme = theme,
             StartPosition = startPos, StartRotation = startRot, Route = route, Objects = objects,
         };
-    }
-
-    static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
     }
 }
