@@ -17,6 +17,20 @@ internal static class SequencePool
     static readonly Stack<SequenceTimer> timers = new(Most);
     static readonly Stack<SequenceWaitForFrames> frameWaits = new(Most);
 
+    /// <summary>Chains and steps kept ready, made while a scene loads: the first wall run or slow motion of a run finds them.</summary>
+    const int Ready = 8;
+
+    /// <summary>Tops every pool up to <see cref="Ready"/>.</summary>
+    public static void Fill()
+    {
+        while (builders.Count < Ready) builders.Push(new SequenceBuilder());
+        while (actions.Count < Ready) actions.Push(new SequenceAction(null));
+        while (waits.Count < Ready) waits.Push(new SequenceWaitForSeconds(0f, false));
+        while (untils.Count < Ready) untils.Push(new SequenceWaitUntil(null));
+        while (timers.Count < Ready) timers.Push(new SequenceTimer(0f, null, TimerIterationMode.Delta));
+        while (frameWaits.Count < Ready) frameWaits.Push(new SequenceWaitForFrames(0));
+    }
+
     public static SequenceBuilder TakeBuilder() => builders.Count > 0 ? builders.Pop() : new SequenceBuilder();
 
     public static void GiveBuilder(SequenceBuilder b)

@@ -29,6 +29,7 @@ public class SequencerTools : Behaviour
         host.SurviveSceneLoads();
         instance.subscribedScenes = Runtime.Scenes;
         instance.subscribedScenes.SceneLoaded += instance.OnSceneLoaded;
+        SequencePool.Fill();
     }
 
     public static void AddSequenceBuilder(SequenceBuilder sequenceBuilder)
@@ -51,6 +52,7 @@ public class SequencerTools : Behaviour
         var dropped = sequences.ToArray();
         sequences.Clear();
         foreach (var s in dropped) s.Unregistered();
+        SequencePool.Fill();
     }
 
     protected override void Update()
