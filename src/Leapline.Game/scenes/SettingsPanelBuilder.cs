@@ -20,7 +20,7 @@ public static class SettingsPanelBuilder
 
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    static readonly Color Card = new(0.08f, 0.1f, 0.16f, 0.97f);
+    static readonly Color Card = new(0.08f, 0.1f, 0.16f, 1f);
 
     /// <summary>The rows, top to bottom.</summary>
     static void AddRows(SettingsRows rows)

@@ -13,7 +13,7 @@ public static class TutorialCards
     static readonly Vector2 CardSize = new(740f, 204f);
     static readonly Vector2 PictureSize = new(HintPictures.Width * 0.5f, HintPictures.Height * 0.5f);
     static readonly Color Frame = new(1f, 0.55f, 0.15f, 0.95f);
-    static readonly Color CardColor = new(0.06f, 0.08f, 0.13f, 0.94f);
+    static readonly Color CardColor = new(0.06f, 0.08f, 0.13f, 0.95f);
     static readonly Color Inset = new(0.12f, 0.15f, 0.22f, 1f);
 
     public static TutorialUI Build(Transform gamePanel)
@@ -25,6 +25,8 @@ public static class TutorialCards
         ui.wallRunPanel = Card(root.Transform, TutorialType.WallRun, "WALL RUN", "Jump at a striped wall to run along it.\nDrag to aim at its far end.", ui.BUTTON_Close);
         ui.slidePanel = Card(root.Transform, TutorialType.Slide, "SLIDE", "You slide under a low bar by yourself:\nkeep heading straight at the gap.", null);
         ui.junctionPanel = Card(root.Transform, TutorialType.Junction, "JUNCTION", "The way splits ahead.\nDrag left or right to pick a side.", null);
+        root.AddComponent<HintCardPlacement>(p => p.cards = new[] { ui.jumpPanel, ui.wallRunPanel, ui.slidePanel, ui.junctionPanel }
+            .Select(c => c.GetComponent<UiRect>()).ToArray());
         return ui;
     }
 

@@ -188,6 +188,23 @@ public class TutorialTests : GameTest
         Assert.Equal(new List<int> { 3 }, rig.Save.tutorialTypesPlayed);
     }
 
+    [Theory]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_card_stays_clear_of_the_progress_text_at_every_hud_size(float hudScale)
+    {
+        var rig = Level();
+        Leapline.Game.Comfort.Change(c => c.hudScale = hudScale);
+        rig.Tick(2);
+        Tutorial.ShowTutorial(TutorialType.WallRun);
+        rig.Tick(1);
+        var progress = Runtime.Scenes.FindObject("Percentage").GetComponent<UiRect>().GetScreenRect();
+        var card = Tutorial.wallRunPanel.GetComponent<UiRect>().GetScreenRect();
+        Assert.True(card.Y >= progress.Bottom, $"card top {card.Y} over the progress text ending at {progress.Bottom}");
+        Assert.True(card.Bottom < Screen.Height * 0.75f, $"card bottom {card.Bottom} too low");
+    }
+
     static void Press(SceneObject o)
     {
         var r = o.GetComponent<UiRect>().GetScreenRect();
