@@ -18,6 +18,12 @@ public sealed class BodyCameraClip : Component
     /// <summary>How close the camera may come to a part's surface; a little more than its near plane's corners.</summary>
     public float margin = 0.15f;
 
+    /// <summary>
+    /// The upper arms' margin in first person: raised (a jump, a zipline) they pass beside the eye as
+    /// two sleeves filling the view's sides; hidden, the forearms and hands still show.
+    /// </summary>
+    public float sleeveMargin = 0.29f;
+
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;
     bool[] hidden = Array.Empty<bool>();
@@ -47,7 +53,8 @@ public sealed class BodyCameraClip : Component
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            bool hide = (firstPerson && IsTrunk(part)) || Touches(part, at, margin, firstMin[i], firstMax[i]);
+            float reach = firstPerson && IsSleeve(part) ? sleeveMargin : margin;
+            bool hide = (firstPerson && IsTrunk(part)) || Touches(part, at, reach, firstMin[i], firstMax[i]);
             if (hidden[i])
             {
                 if (!hide) { part.Enabled = true; hidden[i] = false; }
@@ -62,6 +69,13 @@ public sealed class BodyCameraClip : Component
 
     /// <summary>The chest and what hangs straight from the spine with it (the neck); not the limbs.</summary>
     bool IsTrunk(MeshRenderer part) => part == trunk || (trunk != null && part.Transform.Parent == trunk.Transform.Parent);
+
+    /// <summary>An upper arm: the part on a pivot that hangs from the spine (the forearms hang from the elbows).</summary>
+    bool IsSleeve(MeshRenderer part)
+    {
+        var pivot = part.Transform.Parent;
+        return trunk != null && pivot != null && pivot.Parent == trunk.Transform.Parent;
+    }
 
     /// <summary>
     /// True when <paramref name="point"/> lies within <paramref name="margin"/> of the part's drawn

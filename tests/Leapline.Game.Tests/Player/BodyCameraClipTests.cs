@@ -72,7 +72,15 @@ public class BodyCameraClipTests : GameTest
     {
         Assert.False(skin.renderer.Enabled);                                       // first person: no slab of shirt under the view
         Assert.False(Drawn("Neck"));
-        Assert.True(Drawn("ArmLUpper") && Drawn("LegLUpper"));
+        for (int i = 0; i < 40; i++)                                                // a whole stride: sleeves never flicker
+        {
+            Frames(1);
+            Assert.True(Drawn("ArmLUpper") && Drawn("ArmRUpper") && Drawn("LegLUpper"), $"running, frame {i}");
+        }
+        body.Zipline(true); Frames(60);                                            // arms up beside the eye: sleeves go, hands stay
+        Assert.False(Drawn("ArmLUpper") || Drawn("ArmRUpper"));
+        Assert.True(Drawn("ArmLLower") && Drawn("ArmRLower"));
+        body.Zipline(false); Frames(120);                                          // leaves the rope in a jump, then runs on
 
         skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
         eye.LocalPosition = new Vector3(0f, 2.3f, -3.5f);                          // third person, behind and above
@@ -83,7 +91,7 @@ public class BodyCameraClipTests : GameTest
         // On the way back, still with the head drawn, the camera passes into it.
         eye.LocalPosition = new Vector3(0f, 1.7f, -0.1f);
         Frames(1);
-        Assert.False(skin.renderer.Enabled);
+        Assert.False(skin.renderer.Enabled, $"eye {eye.Position} head {skin.headTop.Position} clip {model.GetComponent<Animator>().GetCurrentClipName(0)}");
     }
 
     [Fact]

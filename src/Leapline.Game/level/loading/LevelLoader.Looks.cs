@@ -155,7 +155,7 @@ public static partial class LevelLoader
         var arm = new SceneObject("Arm", handle.Transform);
         Look(arm, PrimitiveShape.Cylinder, new Vector3(0.05f, 1f, 0.05f), metal, isStatic: false);
         var bar = new SceneObject("Bar", handle.Transform);
-        Look(bar, PrimitiveShape.Cylinder, new Vector3(0.07f, 0.8f, 0.07f), cx.Material(LevelLooks.Grip, glow: true), isStatic: false);
+        Look(bar, PrimitiveShape.Cylinder, new Vector3(0.04f, 0.6f, 0.04f), cx.Material(LevelLooks.Grip, glow: true), isStatic: false);
         handle.AddComponent<ZiplineHandle>(h =>
         {
             h.startPoint = start; h.endPoint = end; h.offset = offset;
