@@ -24,7 +24,21 @@ public sealed class LabelPainter
             float px = l.PixelSize(cam, s.Z);
             if (px < 1f) continue;
             var size = fonts.Measure(l.Text, px);
-            fonts.Draw(l.Text, new Vector2(s.X - size.X * 0.5f, s.Y - size.Y), px, SceneRenderer.ToRl(l.Color));
+            var at = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y);
+            if (l.Outline) DrawOutline(l.Text, at, px, l.Color.a);
+            fonts.Draw(l.Text, at, px, SceneRenderer.ToRl(l.Color));
         }
+    }
+
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(1.5f, 2f),
+    };
+
+    void DrawOutline(string text, Vector2 at, float size, float alpha)
+    {
+        float w = MathF.Max(1f, size * 0.04f);
+        var rim = SceneRenderer.ToRl(new Leapline.Engine.Color(0.02f, 0.03f, 0.06f, 0.7f * Math.Clamp(alpha, 0f, 1f)));
+        for (int i = 0; i < OutlineOffsets.Length; i++) fonts.Draw(text, at + OutlineOffsets[i] * w, size, rim);
     }
 }

@@ -15,6 +15,8 @@ public sealed class WorldLabel : Component
     public float WorldHeight;
     /// <summary>World-space offset from the object's position.</summary>
     public Vector3 Offset;
+    /// <summary>Drawn with a dark rim and shadow, so it reads against a pale sky.</summary>
+    public bool Outline;
 
     public Vector3 Anchor => Transform.Position + Offset;
 

@@ -62,7 +62,7 @@ public static class LevelCanvas
     static void BuildMain(Transform panel, GameManager game)
     {
         // Held to the top edge: in a tall window the level caption floats in the middle, clear of it.
-        UiKit.Text("Title", panel, "LEAPLINE", 110f, Top, new Vector2(0f, 110f), new Vector2(900f, 130f), UiKit.Accent);
+        UiKit.Text("Title", panel, "LEAPLINE", 110f, Top, new Vector2(0f, 110f), new Vector2(600f, 130f), UiKit.Accent);
         UiKit.Image("HintBack", panel, UiKit.Shade, Middle, new Vector2(0f, 30f), new Vector2(900f, 56f)).RaycastTarget = false;
         UiKit.Text("Hint", panel, "Drag to steer - jump, wall-run, slide to the finish", 30f, Middle, new Vector2(0f, 30f), new Vector2(1000f, 50f));
         Widgets.Pulse(Pressable(UiKit.Button("PlayButton", panel, "PLAY", UiKit.Good, Middle, new Vector2(0f, 150f), new Vector2(320f, 100f), game.BUTTON_Play)));

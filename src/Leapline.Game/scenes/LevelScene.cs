@@ -53,6 +53,7 @@ public static class LevelScene
         {
             l.FontSize = 72f;
             l.Color = new Color(1f, 1f, 1f);
+            l.Outline = true;
         });
         float stop = MathF.Min(layout.StartPosition.Z + CaptionStop, layout.FinishPosition.Z - 5f);
         o.AddComponent<LevelTextAnimator>(a => a.targetZPos = MathF.Max(stop, o.Transform.Position.Z));
