@@ -13,22 +13,46 @@ internal static class FolderSync
     internal static bool Flush(string folder)
     {
         if (OperatingSystem.IsWindows()) return true;
+        // glibc's file name first ("libc" alone may find only the linker script of a dev package).
+        if (OperatingSystem.IsLinux() && TryFlush(folder, Glibc.Open, Glibc.Fsync, Glibc.Close, out bool ok)) return ok;
+        return TryFlush(folder, Libc.Open, Libc.Fsync, Libc.Close, out ok) && ok;
+    }
+
+    static bool TryFlush(string folder, Func<string, int, int> open, Func<int, int> fsync, Func<int, int> close, out bool ok)
+    {
+        ok = false;
         try
         {
-            int fd = Open(folder, 0 /* O_RDONLY */);
-            if (fd < 0) return false;
-            try { return Fsync(fd) == 0; }
-            finally { Close(fd); }
+            int fd = open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return true;
+            try { ok = fsync(fd) == 0; }
+            finally { close(fd); }
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
-    [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, SetLastError = true)]
-    static extern int Open(string path, int flags);
+    static class Glibc
+    {
+        [DllImport("libc.so.6", EntryPoint = "open", CharSet = CharSet.Ansi, SetLastError = true)]
+        internal static extern int Open(string path, int flags);
 
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    static extern int Fsync(int fd);
+        [DllImport("libc.so.6", EntryPoint = "fsync", SetLastError = true)]
+        internal static extern int Fsync(int fd);
 
-    [DllImport("libc", EntryPoint = "close")]
-    static extern int Close(int fd);
+        [DllImport("libc.so.6", EntryPoint = "close")]
+        internal static extern int Close(int fd);
+    }
+
+    static class Libc
+    {
+        [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, SetLastError = true)]
+        internal static extern int Open(string path, int flags);
+
+        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        internal static extern int Fsync(int fd);
+
+        [DllImport("libc", EntryPoint = "close")]
+        internal static extern int Close(int fd);
+    }
 }
