@@ -101,6 +101,18 @@ public class SettingsPanelTests : KitTest
     }
 
     [Fact]
+    public void The_privacy_row_says_so_when_there_is_no_consent_panel_to_bring_back()
+    {
+        rig = GameRig.Build(levelsCompleted: 0);
+        rig.Tick(2);
+        Press(Runtime.Scenes.FindObject("SettingsGearButton"));
+        using var log = Log.Capture();
+        Press(Control("PrivacyRow"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "consent panel"));
+        Assert.True(Settings.IsOpen);
+    }
+
+    [Fact]
     public void Rows_added_through_the_builder_follow_their_setting_and_refresh_when_the_panel_opens()
     {
         var (settings, rows, _) = LooseRows();
