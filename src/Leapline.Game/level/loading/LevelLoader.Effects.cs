@@ -47,7 +47,8 @@ public static partial class LevelLoader
 
     static SceneObject HeadTrail(LevelObjectData o, BuildContext cx)
     {
-        var obj = EffectLook(o, cx, "Head trail");
+        // A spark: it glows, so it reads in the shade the runner's back is in.
+        var obj = EffectLook(o, cx, "Head trail", glow: true);
         obj.AddComponent<SmoothPositionFollow>(f => f.followDuration = o.Number("followDuration"));
         return obj;
     }
@@ -68,7 +69,7 @@ public static partial class LevelLoader
     }
 
     /// <summary>A moving shape with no collider: effects are seen, never touched.</summary>
-    static SceneObject EffectLook(LevelObjectData o, BuildContext cx, string fallbackName)
+    static SceneObject EffectLook(LevelObjectData o, BuildContext cx, string fallbackName, bool glow = false)
     {
         var obj = Place(o, cx, fallbackName);
         var shape = o.Text("shape") switch
@@ -79,7 +80,7 @@ public static partial class LevelLoader
             "plane" => PrimitiveShape.Plane,
             _ => PrimitiveShape.Box,
         };
-        Look(obj, shape, o.Size, cx.Material(o.Color ?? cx.Theme.Accent), isStatic: false);
+        Look(obj, shape, o.Size, cx.Material(o.Color ?? cx.Theme.Accent, glow), isStatic: false);
         return obj;
     }
 }
