@@ -47,7 +47,8 @@ public sealed class PauseController : Behaviour
 
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
         {
-            if (inSettings) SettingsPanel.Instance.BUTTON_Close();
+            // ESC backs out of the settings wherever they were opened from.
+            if (inSettings || SettingsOpen()) SettingsPanel.Instance.BUTTON_Close();
             else if (paused) Resume();
             else Pause();
         }
@@ -58,10 +59,15 @@ public sealed class PauseController : Behaviour
         if (paused) PlayerController.Instance?.input?.Update();
     }
 
-    protected override void OnApplicationFocus(bool focused)
+    protected override void OnApplicationFocus(bool focused) => WindowAway(!focused);
+
+    // A minimised window is away just as an unfocused one is.
+    protected override void OnApplicationPause(bool paused) => WindowAway(paused);
+
+    void WindowAway(bool away)
     {
         if (!PauseOnFocusLoss) return;
-        if (!focused)
+        if (away)
         {
             if (paused || heldForFocus || Pause()) return;
             heldForFocus = true;
