@@ -11,7 +11,7 @@ public class ValidateLevelsCommandTests : HostTest
         int code = ValidateLevelsCommand.Run(Array.Empty<string>(), output);
         Assert.True(code == 0, output.ToString());
         Assert.Contains("level-01.json \"", output.ToString());
-        Assert.Contains("10 level(s) OK", output.ToString());
+        Assert.Contains($"{LevelLoader.ShippedLevelFiles().Count} level(s) OK", output.ToString());
     }
 
     [Fact]
