@@ -6,8 +6,9 @@ namespace Leapline.Desktop.Map;
 
 /// <summary>
 /// Draws a level file from above: roofs and ramps in the level's building colour, darker the lower
-/// they stand; every volume in its kind's colour; the route (white), the autopilot's path (green)
-/// and the hands-off run (orange, a red cross where it ended).
+/// they stand; every volume in its kind's colour; spinners as the circle they sweep; the route
+/// (white), the autopilot's path (green) and the hands-off run (orange, a red cross where it ended).
+/// Water, lightning and the effects that follow the runner are not drawn.
 /// </summary>
 public static class LevelMap
 {
@@ -27,6 +28,7 @@ public static class LevelMap
     public static readonly Color EnemyColour = new(0.9f, 0.1f, 0.1f);
     public static readonly Color EventColour = new(1f, 0.55f, 0.1f, 0.9f);
     public static readonly Color HintColour = new(0.7f, 0.7f, 0.75f, 0.6f);
+    public static readonly Color EffectColour = new(0.9f, 0.9f, 0.6f);
     public static readonly Color RouteColour = new(1f, 1f, 1f, 0.7f);
     public static readonly Color PilotColour = new(0.25f, 1f, 0.35f);
     public static readonly Color HandsOffColour = new(1f, 0.6f, 0.1f, 0.9f);
@@ -127,6 +129,10 @@ public static class LevelMap
                 canvas.Dot(b, 3f, RopeColour);
                 break;
             }
+            case "rotate" or "followrotation":
+                // A spinner: the circle it sweeps.
+                canvas.Ring(Flat(o.Position), MathF.Max(0.5f, MathF.Max(o.Size.X, o.Size.Z) / 2f), (o.Color ?? EffectColour) with { a = 0.8f });
+                break;
             case "enemy":
                 canvas.Dot(Flat(o.Position), 4f, EnemyColour);
                 canvas.Ring(Flat(o.Position), o.Number("range"), EnemyColour with { a = 0.35f });
