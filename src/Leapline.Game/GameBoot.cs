@@ -41,17 +41,24 @@ public static class GameBoot
         return levels.ToArray();
     }
 
+    /// <summary>Real seconds after the first level scene loads before the warm-up starts.</summary>
+    public const float WarmUpDelay = 0.25f;
+
     /// <summary>
-    /// Compiles the game's code in the background while the first screens show (see
-    /// <see cref="CodeWarmUp"/>); the executable's own code too when it is the game's.
+    /// First uses done in the background while the first level's menus show (see
+    /// <see cref="CodeWarmUp"/>): the save writer's tables, on a fresh record written to a text
+    /// that is thrown away. It starts a moment after that level has loaded, clear of the start-up.
     /// </summary>
     public static void WarmUp()
     {
-        var assemblies = new List<System.Reflection.Assembly> { typeof(Leapline.Services.Sdk).Assembly, typeof(GameBoot).Assembly };
-        var entry = System.Reflection.Assembly.GetEntryAssembly();
-        if (entry != null && entry.GetName().Name == "leapline") assemblies.Add(entry);
-        // A fresh record, written to a text that is thrown away: the first save of a run does not build the writer's tables.
-        CodeWarmUp.Start(assemblies, () => Json.ToJson(new SaveData()));
+        var scenes = Runtime.Scenes;
+        void OnLoaded(Scene scene)
+        {
+            if (scene.BuildIndex == PreloadScene.BuildIndex) return;
+            scenes.SceneLoaded -= OnLoaded;
+            Routines.Host.Delay(WarmUpDelay, () => CodeWarmUp.Start(() => Json.ToJson(new SaveData())), realtime: true);
+        }
+        scenes.SceneLoaded += OnLoaded;
     }
 
     public static void Start(GameStartOptions options)

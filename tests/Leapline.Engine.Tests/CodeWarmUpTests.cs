@@ -2,32 +2,22 @@ using Leapline.Engine;
 
 namespace Leapline.Engine.Tests;
 
-public class CodeWarmUpTests
+public class CodeWarmUpTests : EngineTest
 {
-    // What the class below reports; kept out here, since reading its own fields would initialise it.
-    static bool untouchedInitialised;
-    static int untouchedCalls;
-
-    static class Untouched
-    {
-        static Untouched() => untouchedInitialised = true;
-        public static void Call() => untouchedCalls++;
-    }
-
-    sealed class Plain
-    {
-        public void Call() => untouchedCalls++;
-    }
-
     [Fact]
-    public void It_prepares_the_code_of_the_given_assemblies_without_running_any_of_it()
+    public void It_runs_the_callers_first_uses_once_off_the_game_thread_and_a_failing_one_is_only_logged()
     {
-        CodeWarmUp.Start(new[] { typeof(CodeWarmUpTests).Assembly });
+        using var log = Log.Capture();
+        int gameThread = Environment.CurrentManagedThreadId, ranOn = -1, runs = 0;
+        CodeWarmUp.Start(() => { ranOn = Environment.CurrentManagedThreadId; runs++; });
+        CodeWarmUp.Wait();
+        CodeWarmUp.Start(() => throw new InvalidOperationException("no table"));
         CodeWarmUp.Wait();
 
         Assert.True(CodeWarmUp.Done);
-        Assert.True(CodeWarmUp.Prepared > 100, $"only {CodeWarmUp.Prepared} methods prepared");
-        Assert.False(untouchedInitialised);
-        Assert.Equal(0, untouchedCalls);
+        Assert.Equal(1, runs);
+        Assert.NotEqual(gameThread, ranOn);
+        Assert.True(log.Contains(LogLevel.Warning, "no table"));
+        Assert.False(File.Exists(Path.Combine(Prefs.DataFolder, "prefs.json")));
     }
 }

@@ -7,7 +7,8 @@ namespace Leapline.Desktop.Bench;
 /// Every shipped level played by the autopilot at 60 frames per second of game time, cold, from
 /// the first running frame to the result: first all of them in order in this process (as a
 /// player goes from one to the next), then each one in a fresh process of its own, then level 1
-/// laid end to end 10 and 100 times (made here, never shipped), also each in a fresh process.
+/// laid end to end 10 and 100 times (made here, never shipped), and its course alone (without the
+/// level-wide water and effects) 1, 10 and 100 times, also each in a fresh process.
 /// </summary>
 public sealed class LevelBench : IBench
 {
@@ -44,12 +45,22 @@ public sealed class LevelBench : IBench
             if (i == 0) firstMedian = medians;
         }
 
-        output.WriteLine("-- level 1 laid end to end, each cold in a fresh process (over the first " + CopyRunningFrames + " running frames)");
+        output.WriteLine("-- level 1 laid end to end, each cold in a fresh process (over the first " + CopyRunningFrames + " running frames; its water and other level-wide effects once)");
         foreach (int count in CopyCounts)
         {
             output.WriteLine($"{Path.GetFileName(files[0])} x{count}:");
             double median = LevelBenchChild.Spawn(new LevelBenchChild.Request(files[0], 1, count, CopyRunningFrames), output);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  x{0}: median {1:F2} times level 1's", count, median / firstMedian));
+        }
+
+        output.WriteLine("-- level 1's course alone (no water, storm or followers), 1, 10 and 100 times, each cold in a fresh process");
+        double courseMedian = double.NaN;
+        foreach (int count in new[] { 1 }.Concat(CopyCounts))
+        {
+            output.WriteLine($"{Path.GetFileName(files[0])} course x{count}:");
+            double median = LevelBenchChild.Spawn(new LevelBenchChild.Request(files[0], 1, count, CopyRunningFrames, CourseOnly: true), output);
+            if (count == 1) courseMedian = median;
+            else output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  course x{0}: median {1:F2} times the course's", count, median / courseMedian));
         }
     }
 }

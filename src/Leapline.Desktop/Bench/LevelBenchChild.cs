@@ -16,18 +16,22 @@ public static class LevelBenchChild
     const string NumberVariable = "LEAPLINE_BENCH_LEVEL_NUMBER";
     const string CopiesVariable = "LEAPLINE_BENCH_LEVEL_COPIES";
     const string CapVariable = "LEAPLINE_BENCH_LEVEL_RUNNING_FRAMES";
+    const string CourseVariable = "LEAPLINE_BENCH_LEVEL_COURSE_ONLY";
     const string MedianPrefix = "median-us ";
     const int MaxFrames = 60 * 60 * 40;
 
-    /// <summary>The level file, its build index, how many copies to lay end to end (0: the file as it is) and a running-frame cap (0: none).</summary>
-    public readonly record struct Request(string File, int Number, int Copies, int RunningFrames);
+    /// <summary>
+    /// The level file, its build index, how many copies to lay end to end (0: the file as it is), a
+    /// running-frame cap (0: none) and whether the copies leave out the level-wide effects.
+    /// </summary>
+    public readonly record struct Request(string File, int Number, int Copies, int RunningFrames, bool CourseOnly = false);
 
     public static bool Requested(out Request request)
     {
         string file = Environment.GetEnvironmentVariable(FileVariable);
         request = default;
         if (string.IsNullOrEmpty(file)) return false;
-        request = new Request(file, Int(NumberVariable, 1), Int(CopiesVariable, 0), Int(CapVariable, 0));
+        request = new Request(file, Int(NumberVariable, 1), Int(CopiesVariable, 0), Int(CapVariable, 0), Int(CourseVariable, 0) == 1);
         return true;
     }
 
@@ -45,7 +49,7 @@ public static class LevelBenchChild
             try
             {
                 level = request.Copies > 0
-                    ? LevelFileReader.Parse(LevelCopies.Make(File.ReadAllText(request.File), request.Copies), Path.GetFileName(request.File))
+                    ? LevelFileReader.Parse(LevelCopies.Make(File.ReadAllText(request.File), request.Copies, request.CourseOnly), Path.GetFileName(request.File))
                     : LevelFileReader.Read(request.File);
             }
             catch (LevelFileException e)
@@ -53,7 +57,7 @@ public static class LevelBenchChild
                 output.WriteLine("  level file skipped: " + e.Message);
                 return;
             }
-            // As the game's start does: its code compiles in the background while the menus show.
+            // As the game's start does: first uses done in the background while the menus show.
             if (Environment.GetEnvironmentVariable("LEAPLINE_BENCH_NO_WARMUP") != "1") GameBoot.WarmUp();
             LevelScene.Register(request.Number, level);
             PreloadScene.Register(new[] { request.Number });
@@ -68,7 +72,7 @@ public static class LevelBenchChild
             {
                 meter.Print(output, result, "  ");
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture, "    menus paced at 60 fps; code warm-up: {0}",
-                    CodeWarmUp.Done ? $"{CodeWarmUp.Prepared} methods in {CodeWarmUp.Milliseconds:F0} ms" : "still running at the result"));
+                    CodeWarmUp.Done ? $"done in {CodeWarmUp.Milliseconds:F0} ms" : "still running at the result"));
                 JitWatch.Instance?.Print(output);
                 output.WriteLine(MedianPrefix + meter.MedianMicroseconds.ToString("R", CultureInfo.InvariantCulture));
                 return true;
@@ -90,6 +94,7 @@ public static class LevelBenchChild
         start.Environment[NumberVariable] = request.Number.ToString(CultureInfo.InvariantCulture);
         start.Environment[CopiesVariable] = request.Copies.ToString(CultureInfo.InvariantCulture);
         start.Environment[CapVariable] = request.RunningFrames.ToString(CultureInfo.InvariantCulture);
+        start.Environment[CourseVariable] = request.CourseOnly ? "1" : "0";
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
         double median = double.NaN;

@@ -8,15 +8,21 @@ namespace Leapline.Desktop.Bench;
 /// A level made for measuring only, never shipped: a level file's course laid end to end
 /// <c>count</c> times along +z, one finish line at the far end, so cost can be compared as a
 /// level grows. Every copy keeps its blocks, coins, pads, volumes and decoration; names (and the
-/// event targets that use them) get the copy's number.
+/// event targets that use them) get the copy's number. Effects that dress the whole level (its
+/// water, a storm, things that follow the runner) stay single: the copies make the course
+/// longer, not the sky busier.
 /// </summary>
 public static class LevelCopies
 {
     static readonly JsonDocumentOptions readOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     static readonly string[] pointFields = { "position", "to", "startPoint", "endPoint" };
+    static readonly string[] levelWideKinds = { "water", "lightning", "headtrail", "followplayer", "followrotation" };
 
-    /// <summary>The JSON text of <paramref name="count"/> copies of the level in <paramref name="json"/>.</summary>
-    public static string Make(string json, int count)
+    /// <summary>
+    /// The JSON text of <paramref name="count"/> copies of the level in <paramref name="json"/>; with
+    /// <paramref name="courseOnly"/> the level-wide effects are left out of every copy, the first too.
+    /// </summary>
+    public static string Make(string json, int count, bool courseOnly = false)
     {
         var level = JsonNode.Parse(json, documentOptions: readOptions)!.AsObject();
         var objects = level["objects"]!.AsArray();
@@ -27,6 +33,7 @@ public static class LevelCopies
         {
             foreach (var o in objects)
             {
+                if ((k > 0 || courseOnly) && Array.IndexOf(levelWideKinds, (string)o!["kind"]) >= 0) continue;
                 var copy = o!.DeepClone().AsObject();
                 Shift(copy, k * length, k);
                 if ((string)copy["kind"] == "finish")
@@ -40,7 +47,7 @@ public static class LevelCopies
         }
         copied.Add(finish);
         level["objects"] = copied;
-        level["name"] = (string)level["name"] + " x" + count.ToString(CultureInfo.InvariantCulture);
+        level["name"] = (string)level["name"] + (courseOnly ? " course" : "") + " x" + count.ToString(CultureInfo.InvariantCulture);
         if (level["route"] is JsonArray route)
         {
             var longRoute = new JsonArray();
