@@ -23,16 +23,19 @@ public static class CityBuilder
         for (int i = 0; i < tones.Length; i++)
             tones[i] = new Material("City building " + i, Shade(theme.Building, 0.58f + 0.12f * i)) { Pattern = 1f };
 
-        Vector2 middle = (plan.FootprintMin + plan.FootprintMax) / 2f;
-        Box(root, "Street", new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan), street);
+        // Built (and so drawn) nearest first: buildings hide most of the pavements, and both most of
+        // the street, so the hidden parts fail the depth test before they are shaded.
         foreach (var lot in plan.Lots)
         {
             var c = lot.Centre;
-            Box(root, "Pavement", c + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f), pavement);
             Box(root, "Building", c + new Vector3(0f, lot.Size.Y / 2f, 0f), lot.Size, tones[lot.Tone]);
             if (lot.HasRoofBox)
                 Box(root, "Roof box", c + new Vector3(lot.Size.X * 0.18f, lot.Size.Y + 0.6f, -lot.Size.Z * 0.15f), new Vector3(2.2f, 1.2f, 2.6f), roofBox);
         }
+        foreach (var lot in plan.Lots)
+            Box(root, "Pavement", lot.Centre + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f), pavement);
+        Vector2 middle = (plan.FootprintMin + plan.FootprintMax) / 2f;
+        Box(root, "Street", new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan), street);
         return root;
     }
 

@@ -112,13 +112,14 @@ public static partial class LevelLoader
     }
 
     /// <summary>
-    /// The long slide's glass: a thin sheet drawn a little above its collider (which may lie flush
-    /// with the roof under it) and a glass canopy on ribs overhead, seen while sliding under it.
+    /// The long slide's glass: its pane drawn a little above its collider's top (which may lie flush
+    /// with the roof under it, where the two would fight) and a little inside its edges, and a glass
+    /// canopy on ribs overhead, seen while sliding under it.
     /// </summary>
     static void SlideGlassLook(SceneObject root, Vector3 size, float bottom, LevelObjectData o, BuildContext cx)
     {
         var glass = cx.Material(o.Color ?? cx.Theme.Glass);
-        Piece("Glass sheet", root, new Vector3(0f, bottom + 0.025f, 0f), new Vector3(size.X - 0.04f, 0.03f, size.Z - 0.04f), glass);
+        Piece("Glass pane", root, new Vector3(0f, bottom - 0.09f, 0f), new Vector3(size.X - 0.04f, 0.22f, size.Z - 0.04f), glass);
         const float canopy = 2.6f;
         var metal = cx.Material(LevelLooks.Metal);
         Piece("Canopy", root, new Vector3(0f, bottom + canopy, 0f), new Vector3(size.X + 0.4f, 0.05f, size.Z), glass);
