@@ -19,32 +19,76 @@ public static class CityBuilder
         var street = new Material("City street", new Color(0.34f, 0.35f, 0.38f)) { Pattern = 0.6f };
         var pavement = new Material("City pavement", Shade(theme.Building, 0.78f)) { Pattern = 0.8f };
         var roofBox = new Material("City roof box", Shade(theme.Building, 0.5f));
-        var tones = new Material[CityPlan.Tones];
+        var tones = new BoxBatch[CityPlan.Tones];
         for (int i = 0; i < tones.Length; i++)
-            tones[i] = new Material("City building " + i, Shade(theme.Building, 0.58f + 0.12f * i)) { Pattern = 1f };
-
-        // Built (and so drawn) nearest first: buildings hide most of the pavements, and both most of
-        // the street, so the hidden parts fail the depth test before they are shaded.
+            tones[i] = new BoxBatch(new Material("City building " + i, Shade(theme.Building, 0.58f + 0.12f * i)) { Pattern = 1f });
+        var roofBoxes = new BoxBatch(roofBox);
+        var pavements = new BoxBatch(pavement);
         foreach (var lot in plan.Lots)
         {
             var c = lot.Centre;
-            Box(root, "Building", c + new Vector3(0f, lot.Size.Y / 2f, 0f), lot.Size, tones[lot.Tone]);
-            if (lot.HasRoofBox)
-                Box(root, "Roof box", c + new Vector3(lot.Size.X * 0.18f, lot.Size.Y + 0.6f, -lot.Size.Z * 0.15f), new Vector3(2.2f, 1.2f, 2.6f), roofBox);
+            tones[lot.Tone].Add(c + new Vector3(0f, lot.Size.Y / 2f, 0f), lot.Size);
+            if (lot.HasRoofBox) roofBoxes.Add(c + new Vector3(lot.Size.X * 0.18f, lot.Size.Y + 0.6f, -lot.Size.Z * 0.15f), new Vector3(2.2f, 1.2f, 2.6f));
+            pavements.Add(c + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f));
         }
-        foreach (var lot in plan.Lots)
-            Box(root, "Pavement", lot.Centre + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f), pavement);
+        // Built (and so drawn) nearest first: buildings hide most of the pavements, and both most of
+        // the street, so the hidden parts fail the depth test before they are shaded.
+        foreach (var t in tones) t.Build(root, "Buildings");
+        roofBoxes.Build(root, "Roof boxes");
+        pavements.Build(root, "Pavements");
+        var streets = new BoxBatch(street);
         Vector2 middle = (plan.FootprintMin + plan.FootprintMax) / 2f;
-        Box(root, "Street", new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan), street);
+        streets.Add(new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan));
+        streets.Build(root, "Street");
         return root;
     }
 
     static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k);
 
-    static void Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material m)
+    /// <summary>
+    /// Axis-aligned boxes of one material merged into meshes of their own: a few hundred buildings
+    /// become a few objects, so the level loads and walks its renderers as if the city were not there.
+    /// </summary>
+    sealed class BoxBatch
     {
-        var o = new SceneObject(name, parent.Transform);
-        o.Transform.Position = at;
-        o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Box; r.Size = size; r.Material = m; r.IsStatic = true; });
+        const int MaxVertices = 60000;
+        readonly Material material;
+        readonly List<Vector3> vertices = new(), normals = new();
+        readonly List<int> triangles = new();
+        readonly List<DynamicMesh> done = new();
+
+        public BoxBatch(Material material) { this.material = material; }
+
+        public void Add(Vector3 centre, Vector3 size)
+        {
+            var unit = PrimitiveMeshes.Get(PrimitiveShape.Box, Vector3.One, out _);
+            if (vertices.Count + unit.Vertices.Length > MaxVertices) Close();
+            int first = vertices.Count;
+            for (int i = 0; i < unit.Vertices.Length; i++)
+            {
+                vertices.Add(centre + unit.Vertices[i] * size);
+                normals.Add(unit.Normals[i]);
+            }
+            foreach (int t in unit.Triangles) triangles.Add(first + t);
+        }
+
+        void Close()
+        {
+            if (vertices.Count == 0) return;
+            var mesh = new DynamicMesh { Name = material.Name, Vertices = vertices.ToArray(), Normals = normals.ToArray(), Triangles = triangles.ToArray() };
+            mesh.RecalculateBounds();
+            done.Add(mesh);
+            vertices.Clear(); normals.Clear(); triangles.Clear();
+        }
+
+        public void Build(SceneObject parent, string name)
+        {
+            Close();
+            foreach (var mesh in done)
+            {
+                var o = new SceneObject(name, parent.Transform);
+                o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Mesh = mesh; r.Material = material; r.IsStatic = true; });
+            }
+        }
     }
 }
