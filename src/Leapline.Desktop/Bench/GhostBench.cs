@@ -74,6 +74,6 @@ public sealed class GhostBench : IBench
         var track = new GhostTrack();
         for (int i = 0; i < GhostTrack.MaxSamples; i++)
             track.Add(new Vector3(1.5f, 0.02f, i * GhostTrack.Interval * 5f), 0f, 5f);
-        GhostFile.Write(Level, track);
+        GhostFile.Write(Level, 0, track);
     }
 }

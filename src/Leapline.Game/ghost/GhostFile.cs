@@ -6,15 +6,16 @@ namespace Leapline.Game;
 
 /// <summary>
 /// A level's best run on disk, one file per level in the data folder's "ghosts" folder: a
-/// marker, a version, the sample rate and count, then the samples. Written atomically (temp
+/// marker, a version, the level's fingerprint, the sample rate and count, then the samples. Written atomically (temp
 /// file, flush, rename). A file that is missing reads as no ghost; one that is unreadable, of
-/// another version or rate, too long or holding nonsense is dropped with a warning.
+/// another version or rate, recorded on another version of the level, too long or holding
+/// nonsense is dropped with a warning.
 /// </summary>
 public static class GhostFile
 {
-    public const int Version = 1;
+    public const int Version = 2;
     const uint Marker = 0x48474C4C; // "LLGH"
-    const int HeaderBytes = 16;
+    const int HeaderBytes = 20;
     const int SampleBytes = 5 * sizeof(float);
     /// <summary>Positions beyond this far from the origin are no level of ours.</summary>
     const float MaxCoordinate = 100_000f;
@@ -32,7 +33,7 @@ public static class GhostFile
         return Path.Combine(Folder, sb + ".ghost");
     }
 
-    public static void Write(string level, GhostTrack track)
+    public static void Write(string level, uint fingerprint, GhostTrack track)
     {
         string path = PathOf(level);
         string temp = path + ".tmp";
@@ -44,6 +45,7 @@ public static class GhostFile
             {
                 w.Write(Marker);
                 w.Write(Version);
+                w.Write(fingerprint);
                 w.Write(GhostTrack.SampleRate);
                 w.Write(track.Count);
                 for (int i = 0; i < track.Count; i++)
@@ -66,7 +68,7 @@ public static class GhostFile
     }
 
     /// <summary>Reads a level's ghost into <paramref name="into"/>; false when there is none or it was dropped.</summary>
-    public static bool TryRead(string level, GhostTrack into)
+    public static bool TryRead(string level, uint fingerprint, GhostTrack into)
     {
         into.Clear();
         string path = PathOf(level);
@@ -78,7 +80,7 @@ public static class GhostFile
             long most = HeaderBytes + (long)GhostTrack.MaxSamples * SampleBytes;
             if (info.Length < HeaderBytes) problem = "it is too short";
             else if (info.Length > most) problem = "it is longer than a ten-minute run";
-            else problem = ReadBody(path, into, info.Length);
+            else problem = ReadBody(path, fingerprint, into, info.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,11 +95,12 @@ public static class GhostFile
         return false;
     }
 
-    static string ReadBody(string path, GhostTrack into, long length)
+    static string ReadBody(string path, uint fingerprint, GhostTrack into, long length)
     {
         using var r = new BinaryReader(File.OpenRead(path));
         if (r.ReadUInt32() != Marker) return "it is not a ghost file";
         if (r.ReadInt32() != Version) return "it was written by another version of the game";
+        if (r.ReadUInt32() != fingerprint) return "it was recorded on another version of the level";
         if (r.ReadSingle() != GhostTrack.SampleRate) return "its sample rate is not the game's";
         int count = r.ReadInt32();
         if (count < 2 || count > GhostTrack.MaxSamples) return "its sample count is out of range";

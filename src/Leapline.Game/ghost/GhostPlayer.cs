@@ -16,6 +16,8 @@ public sealed class GhostPlayer : Behaviour
     public const float FadeNear = 0.45f;
 
     public string levelKey;
+    /// <summary>The level's fingerprint: a ghost of another version of the level is dropped.</summary>
+    public uint levelFingerprint;
     public SceneObject model;
     public Material material;
     public Animator animator;
@@ -40,7 +42,7 @@ public sealed class GhostPlayer : Behaviour
 
     protected override void Start()
     {
-        loaded = levelKey != null && GhostFile.TryRead(levelKey, track);
+        loaded = levelKey != null && GhostFile.TryRead(levelKey, levelFingerprint, track);
         if (loaded) Log.Info("Ghost: replaying the best run of " + levelKey + " (" + track.Duration.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s)");
         Show(false);
     }
@@ -88,7 +90,7 @@ public sealed class GhostPlayer : Behaviour
     }
 
     /// <summary>Builds the ghost for a level: the runner's own body in one translucent look.</summary>
-    public static GhostPlayer Build(string levelKey)
+    public static GhostPlayer Build(string levelKey, uint levelFingerprint = 0)
     {
         var root = new SceneObject("Ghost");
         var model = CharacterModel.Build(root.Transform);
@@ -99,6 +101,7 @@ public sealed class GhostPlayer : Behaviour
         return root.AddComponent<GhostPlayer>(g =>
         {
             g.levelKey = levelKey;
+            g.levelFingerprint = levelFingerprint;
             g.model = model;
             g.material = look;
             g.animator = model.GetComponent<Animator>();

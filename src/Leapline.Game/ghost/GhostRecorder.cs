@@ -13,6 +13,9 @@ public sealed class GhostRecorder : Behaviour
 {
     public static GhostRecorder Instance;
 
+    /// <summary>The level's fingerprint, written with the ghost.</summary>
+    public uint levelFingerprint;
+
     readonly GhostTrack track = new();
     bool recording;
     int next;
@@ -84,7 +87,7 @@ public sealed class GhostRecorder : Behaviour
     public void KeepAsBest(string level)
     {
         if (level == null || track.CutShort || track.Count < 2) return;
-        GhostFile.Write(level, track);
+        GhostFile.Write(level, levelFingerprint, track);
         Log.Info("Ghost: kept the best run of " + level + " (" + track.Count + " samples)");
     }
 }

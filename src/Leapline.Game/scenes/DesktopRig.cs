@@ -10,7 +10,7 @@ namespace Leapline.Game;
 public static class DesktopRig
 {
     /// <remarks>It runs inside the scene's build, before anything has woken, so the scene's parts are handed in rather than found through their instances.</remarks>
-    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas, PlayerController runner, WorldLabel caption = null)
+    public static void Build(GameManager game, LevelLayout layout, SceneObject canvas, PlayerController runner, WorldLabel caption = null, uint levelFingerprint = 0)
     {
         string level = LevelKey(layout);
         new SceneObject("RunClock").AddComponent<RunClock>();
@@ -19,8 +19,8 @@ public static class DesktopRig
             results.levelKey = level;
             results.parTime = layout?.ParTime ?? 0f;
         }
-        new SceneObject("GhostRecorder").AddComponent<GhostRecorder>();
-        GhostPlayer.Build(level);
+        new SceneObject("GhostRecorder").AddComponent<GhostRecorder>(r => r.levelFingerprint = levelFingerprint);
+        GhostPlayer.Build(level, levelFingerprint);
         Runner(runner);
         PausePanel.Build(game);
         new SceneObject("QuickStart").AddComponent<QuickStart>();

@@ -41,7 +41,7 @@ public static class LevelScene
 
         var canvas = LevelCanvas.Build(game);
         var caption = Caption(layout);
-        DesktopRig.Build(game, layout, canvas, runner, caption);
+        DesktopRig.Build(game, layout, canvas, runner, caption, LevelFingerprint.Of(level));
         return layout;
     }
 

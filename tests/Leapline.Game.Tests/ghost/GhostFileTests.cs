@@ -16,10 +16,10 @@ public class GhostFileTests : GameTest
     public void A_run_written_reads_back_sample_for_sample()
     {
         var run = Run(400);
-        GhostFile.Write("level-01", run);
+        GhostFile.Write("level-01", 7u, run);
 
         var back = new GhostTrack();
-        Assert.True(GhostFile.TryRead("level-01", back));
+        Assert.True(GhostFile.TryRead("level-01", 7u, back));
         Assert.Equal(run.Count, back.Count);
         for (int i = 0; i < run.Count; i++)
         {
@@ -27,7 +27,7 @@ public class GhostFileTests : GameTest
             Assert.Equal(run.YawAt(i), back.YawAt(i));
             Assert.Equal(run.PitchAt(i), back.PitchAt(i));
         }
-        Assert.False(GhostFile.TryRead("level-02", back));
+        Assert.False(GhostFile.TryRead("level-02", 7u, back));
         Assert.Equal(0, back.Count);
     }
 
@@ -59,27 +59,41 @@ public class GhostFileTests : GameTest
     {
         { "not a ghost file", b => { b[0] ^= 0xFF; return b; } },
         { "another version", b => { BitConverter.GetBytes(GhostFile.Version + 1).CopyTo(b, 4); return b; } },
-        { "another sample rate", b => { BitConverter.GetBytes(30f).CopyTo(b, 8); return b; } },
+        { "another version of the level", b => { BitConverter.GetBytes(8u).CopyTo(b, 8); return b; } },
+        { "another sample rate", b => { BitConverter.GetBytes(30f).CopyTo(b, 12); return b; } },
         { "cut off", b => b[..(b.Length - 7)] },
-        { "count beyond the bound", b => { BitConverter.GetBytes(GhostTrack.MaxSamples + 1).CopyTo(b, 12); return b; } },
-        { "a sample that is no place", b => { BitConverter.GetBytes(float.NaN).CopyTo(b, 16 + 20 * 3); return b; } },
+        { "count beyond the bound", b => { BitConverter.GetBytes(GhostTrack.MaxSamples + 1).CopyTo(b, 16); return b; } },
+        { "a sample that is no place", b => { BitConverter.GetBytes(float.NaN).CopyTo(b, 20 + 20 * 3); return b; } },
         { "too short to hold a header", b => b[..10] },
-        { "longer than ten minutes", b => new byte[16 + 20 * (GhostTrack.MaxSamples + 5)] },
+        { "longer than ten minutes", b => new byte[20 + 20 * (GhostTrack.MaxSamples + 5)] },
     };
 
     [Theory, MemberData(nameof(Damage))]
     public void A_damaged_or_mismatching_file_is_dropped_with_a_warning(string what, Func<byte[], byte[]> damage)
     {
-        GhostFile.Write("level-01", Run(50));
+        GhostFile.Write("level-01", 7u, Run(50));
         string path = GhostFile.PathOf("level-01");
         File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
         using var log = Log.Capture();
 
         var back = new GhostTrack();
-        Assert.False(GhostFile.TryRead("level-01", back), what);
+        Assert.False(GhostFile.TryRead("level-01", 7u, back), what);
         Assert.Equal(0, back.Count);
         Assert.True(log.Contains(LogLevel.Warning, "ghost"), what);
         Assert.False(File.Exists(path), what);
+    }
+
+    [Fact]
+    public void A_level_whose_course_moved_has_another_fingerprint_and_one_whose_looks_changed_keeps_it()
+    {
+        const string Course = """
+            { "name": "F", "start": { "position": [0, 0.02, 0] },
+              "objects": [ { "kind": "block", "position": [0, -0.5, 15], "size": [6, 1, 40] }, { "kind": "finish", "position": [0, 2.5, 30] } ] }
+            """;
+        uint print = LevelFingerprint.Of(LevelFileReader.Parse(Course, "f.json"));
+        Assert.Equal(print, LevelFingerprint.Of(LevelFileReader.Parse(Course.Replace("\"F\"", "\"Renamed\""), "f.json")));
+        Assert.NotEqual(print, LevelFingerprint.Of(LevelFileReader.Parse(Course.Replace("[6, 1, 40]", "[6, 1, 38]"), "f.json")));
+        Assert.NotEqual(print, LevelFingerprint.Of(LevelFileReader.Parse(Course.Replace("[0, 2.5, 30]", "[1, 2.5, 30]"), "f.json")));
     }
 
     [Theory]

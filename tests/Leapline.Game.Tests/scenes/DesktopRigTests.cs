@@ -28,6 +28,7 @@ public class DesktopRigTests : Ads.ServicesGameTest
             Assert.IsType<SlideInput>(steering.Drag);
             Assert.NotNull(runner.cameraController.GetComponent<LevelHorizon>());
             Assert.Equal("test-0", LevelResults.Instance.levelKey);
+            Assert.Equal(LevelFingerprint.Of(LevelFileReader.Parse(LevelSceneTests.TurnLevel, "test-0.json")), GhostRecorder.Instance.levelFingerprint);
         }
     }
 }
