@@ -31,6 +31,19 @@ public static class LevelReplay
         return holder.GetLevel(SaveDataManager.SaveData.levelsCompleted);
     }
 
+    /// <summary>
+    /// The level number to show: during a replay, the replayed level's place in the play order;
+    /// otherwise <paramref name="usual"/> (the player's place, as the captions have it).
+    /// </summary>
+    public static int NumberShown(int usual)
+    {
+        var holder = ScenesHolder.Instance;
+        var scene = Runtime.Scenes.Current;
+        if (!Active || holder == null || holder.levels == null || scene == null) return usual;
+        int position = Array.IndexOf(holder.levels, scene.BuildIndex);
+        return position >= 0 ? position + 1 : usual;
+    }
+
     /// <summary>Forgets a replay (tests, a new start).</summary>
     public static void Reset() => Active = false;
 }

@@ -28,7 +28,9 @@ public sealed class LevelTextAnimator : Behaviour
         target = PlayerController.Instance.Transform;
         text = GetComponent<WorldLabel>();
         zOffsetToTarget = Transform.Position.Z - target.Position.Z;
-        if (text != null) text.Text = Caption + (SaveDataManager.SaveData.levelsCompleted + 1).ToString(CultureInfo.InvariantCulture);
+        // A level replayed from the level select shows its own number, not the player's place.
+        int number = LevelReplay.NumberShown(SaveDataManager.SaveData.levelsCompleted + 1);
+        if (text != null) text.Text = Caption + number.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Update()

@@ -75,6 +75,8 @@ public class LevelReplayTests : Ads.ServicesGameTest
         Frames(3);
         Assert.Equal(1, Runtime.Scenes.Current.BuildIndex);
         Assert.Equal(GameState.Running, GameManager.gameState);   // picked levels start at once
+        var caption = Runtime.Scenes.Current.Roots.Single(r => r.Name == "LevelText").GetComponent<WorldLabel>();
+        Assert.EndsWith(" 1", caption.Text);   // the replayed level's own number, not the player's place (3)
         RunToTheEnd();
 
         Assert.Equal(2, SaveDataManager.SaveData.levelsCompleted);
