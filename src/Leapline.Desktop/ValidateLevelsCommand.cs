@@ -129,7 +129,8 @@ public static class ValidateLevelsCommand
     public static string Describe(TrialResult r) => r.End switch
     {
         TrialEnd.Finished => string.Format(CultureInfo.InvariantCulture, "finished in {0:0.0} s with {1} coins", r.Seconds, r.Coins),
-        TrialEnd.Lost => string.Format(CultureInfo.InvariantCulture, "lost after {0:0.0} s at z {1:0.#} (y {2:0.#}) with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins),
+        TrialEnd.Caught => string.Format(CultureInfo.InvariantCulture, "caught by a chaser after {0:0.0} s at z {1:0.#} with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins),
+        TrialEnd.Fell => string.Format(CultureInfo.InvariantCulture, "fell after {0:0.0} s at z {1:0.#} (y {2:0.#}) with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins),
         TrialEnd.TimedOut => string.Format(CultureInfo.InvariantCulture, "still running after {0:0} s at z {1:0.#}", r.Seconds, r.EndPosition.Z),
         _ => "never started",
     };

@@ -57,7 +57,7 @@ public class LevelMapTests : HostTest
 
             Assert.True(code == 0, output.ToString());
             Assert.Contains("turn.json: ", output.ToString());
-            Assert.Contains("hands-off lost", output.ToString());
+            Assert.Contains("hands-off fell", output.ToString());
             Assert.True(FerrowTools.PictureDecoder.TryDecode(File.ReadAllBytes(Path.Combine(folder, "maps", "turn.png")), out var image, out _));
             Assert.True(image.Height > 200);
 

@@ -37,7 +37,7 @@ public class ValidateLevelsCommandTests : HostTest
     }
 
     static readonly TrialResult Won = new(TrialEnd.Finished, 30f, 500, new(0, 2, 100), Array.Empty<System.Numerics.Vector3>());
-    static readonly TrialResult Fell = new(TrialEnd.Lost, 8f, 100, new(0, -12, 40), Array.Empty<System.Numerics.Vector3>());
+    static readonly TrialResult Fell = new(TrialEnd.Fell, 8f, 100, new(0, -12, 40), Array.Empty<System.Numerics.Vector3>());
     static readonly TrialResult Stuck = new(TrialEnd.TimedOut, 240f, 0, new(0, 0, 20), Array.Empty<System.Numerics.Vector3>());
 
     public static TheoryData<TrialResult, TrialResult, float, bool, string> Runs => new()
@@ -46,7 +46,7 @@ public class ValidateLevelsCommandTests : HostTest
         { Won, Stuck, 35f, false, null },
         { Won, Won, 35f, true, null },
         { Won, Won, 35f, false, "it finishes with no input at all in 30.0 s: the level plays itself" },
-        { Fell, Fell, 35f, false, "the autopilot did not finish (lost after 8.0 s at z 40 (y -12) with 100 coins)" },
+        { Fell, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins)" },
         { Stuck, Fell, 35f, true, "the autopilot did not finish (still running after 240 s at z 20)" },
         { Won, Fell, 29.5f, false, "the autopilot took 30.0 s, over the par time of 29.5 s" },
     };

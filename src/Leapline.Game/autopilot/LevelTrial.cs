@@ -4,7 +4,7 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>How one headless play of a level ended.</summary>
-public enum TrialEnd { Finished, Lost, TimedOut, DidNotStart }
+public enum TrialEnd { Finished, Fell, Caught, TimedOut, DidNotStart }
 
 /// <summary>One headless play of a level: how it ended, game seconds, coins, where the runner went.</summary>
 public sealed record TrialResult(TrialEnd End, float Seconds, int Coins, Vector3 EndPosition, IReadOnlyList<Vector3> Path)
@@ -66,6 +66,7 @@ public static class LevelTrial
     {
         var path = new List<Vector3>();
         float runStart = -1f;
+        int enemiesAtStart = 0;
         Vector3 last = Vector3.Zero;
         // Real frames are capped too: slow motion and hint screens stretch game time.
         long maxFrames = (long)(maxSeconds / step) * 4 + (long)(60f / step);
@@ -77,14 +78,19 @@ public static class LevelTrial
             if (runner != null && runner.IsAlive)
             {
                 last = runner.Transform.Position;
-                if (running && runStart < 0f) runStart = Clock.Time;
+                if (running && runStart < 0f)
+                {
+                    runStart = Clock.Time;
+                    enemiesAtStart = EnemyFollowController.enemies.Count;
+                }
                 if (running && frame % Math.Max(1, (int)MathF.Round(SampleEvery * Step / step)) == 0) path.Add(last);
             }
             if (bot.Results.Count > 0)
             {
                 var r = bot.Results[0];
                 path.Add(last);
-                var end = r.Finished ? TrialEnd.Finished : TrialEnd.Lost;
+                // A chaser that catches the runner is gone with it; any other loss is a fall.
+                var end = r.Finished ? TrialEnd.Finished : EnemyFollowController.enemies.Count < enemiesAtStart ? TrialEnd.Caught : TrialEnd.Fell;
                 return new TrialResult(end, r.Seconds, r.Coins, last, path);
             }
             if (runStart >= 0f && Clock.Time - runStart > maxSeconds)

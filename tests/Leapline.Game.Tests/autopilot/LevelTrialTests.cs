@@ -42,7 +42,7 @@ public class LevelTrialTests : GameTest
         Assert.True(steered.EndPosition.X > 3f, "ended at " + steered.EndPosition);
         Assert.Contains(steered.Path, p => p.Z > 80f && p.X > 4f);
 
-        Assert.Equal(TrialEnd.Lost, handsOff.End);
+        Assert.Equal(TrialEnd.Fell, handsOff.End);
         Assert.InRange(handsOff.EndPosition.Z, 60f, 90f);
         Assert.All(handsOff.Path, p => Assert.InRange(p.X, -0.5f, 0.5f));
     }
@@ -56,6 +56,15 @@ public class LevelTrialTests : GameTest
         Assert.True(first.Finished, first.ToString());
         Assert.Equal((20, 20), (first.Coins, second.Coins));
         Assert.Equal(first.Seconds, second.Seconds, 2);
+    }
+
+    [Fact]
+    public void A_chaser_on_the_line_catches_the_hands_off_run_and_the_end_says_so()
+    {
+        string chased = Straight.Replace("\"objects\": [", "\"objects\": [ { \"kind\": \"enemy\", \"position\": [0, 0, 30], \"rotation\": [0, 180, 0], \"range\": 20, \"speed\": 4 },");
+        var r = Play(chased, steer: false);
+        Assert.Equal(TrialEnd.Caught, r.End);
+        Assert.InRange(r.EndPosition.Z, 10f, 39f);
     }
 
     [Fact]
