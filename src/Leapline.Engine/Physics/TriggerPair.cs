@@ -12,5 +12,6 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 
     public bool Equals(TriggerPair o) => ReferenceEquals(A, o.A) && ReferenceEquals(B, o.B);
     public override bool Equals(object obj) => obj is TriggerPair p && Equals(p);
-    public override int GetHashCode() => HashCode.Combine(A.id, B.id);
+    // The empty pair (no colliders) only ever serves to warm the tracker's sets up.
+    public override int GetHashCode() => HashCode.Combine(A?.id ?? 0, B?.id ?? 0);
 }

@@ -24,7 +24,28 @@ internal sealed class TriggerTracker
     HashSet<TriggerPair> previousSet = new(Room);
     int step;
 
-    internal TriggerTracker(PhysicsWorld world) { this.world = world; }
+    internal TriggerTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        WarmUp();
+    }
+
+    /// <summary>
+    /// Runs the sets and lists of pairs once with an empty pair while the level loads, so the first
+    /// trigger the runner meets (the first coin) does not wait for their code to be made.
+    /// </summary>
+    void WarmUp()
+    {
+        foreach (var set in new[] { currentSet, previousSet })
+        {
+            set.Add(default);
+            set.Contains(default);
+            set.Remove(default);
+        }
+        current.Add(default);
+        _ = current[0];
+        current.Clear();
+    }
 
     internal void Clear()
     {

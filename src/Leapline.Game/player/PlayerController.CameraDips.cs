@@ -16,9 +16,10 @@ public partial class PlayerController
         slideDip = Stopped(cameraHolder.TweenMoveLocalY(0f, 0.5f).SetEase(Ease.InOutQuint));
     }
 
-    static ValueTween<float> Stopped(ValueTween<float> t)
+    // Played once from where the holder is to where it is (nothing moves), so a landing's first dip runs code already run.
+    ValueTween<float> Stopped(ValueTween<float> t)
     {
-        t.Kill();
+        t.Replay(cameraHolder.LocalPosition.Y).Complete();
         return t;
     }
 

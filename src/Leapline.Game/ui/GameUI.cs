@@ -82,10 +82,12 @@ public sealed class GameUI : Behaviour
         if (percentageText != null) percentageText.ExpectedTexts = percentTexts;
         if (coinsCollectedText == null) return;
         coinsCollectedText.ExpectedTexts = coinTexts.Texts;
-        // Made and stopped before it ever runs: the first coin replays it like every other.
+        // Made before the run and played once from the counter's own size to itself (nothing
+        // moves), so the first coin replays it like every other, its code already run.
         var node = coinsCollectedText.Transform;
-        coinPop = node.TweenScale(node.LocalScale, 0.3f);
-        coinPop.Kill();
+        var scale = node.LocalScale;
+        coinPop = node.TweenScale(scale, 0.3f);
+        coinPop.ReplayFrom(scale, scale).Complete();
     }
 
     void ShowPercent(float percentage)
