@@ -52,7 +52,7 @@ public sealed class PauseController : Behaviour
             else if (paused) Resume();
             else Pause();
         }
-        else if (Input.GetKeyDown(Key.R) && !inSettings) Restart();
+        else if (Input.GetKeyDown(Key.R) && !inSettings && !SettingsOpen()) Restart();
 
         // Keep the drag reader in step while paused, so a button released meanwhile is seen and
         // the view does not jump or keep turning when the run goes on.
