@@ -5,7 +5,7 @@ using Leapline.Engine;
 namespace Leapline.Game;
 
 /// <summary>
-/// The skins shop on the level's canvas: a SKINS button on the main panel opens it, BACK closes it.
+/// The skins shop on the level's canvas: a SKINS button on the main panel opens it, BACK or ESC closes it.
 /// The shop takes the right side of the screen (title, balance, two rows of three slots between
 /// the page buttons, the buy button with its price); the camera steps back so the runner in the
 /// middle shows the skin it wears.
@@ -53,20 +53,10 @@ public static class SkinsShopPanel
         UiKit.Image("CoinIcon", buy.Transform, UpgradesPanel.CoinGold, Middle, new Vector2(20f, 0f), new Vector2(28f, 28f)).RaycastTarget = false;
         var cost = UiKit.Text("Cost", buy.Transform, "100", 36f, Middle, new Vector2(85f, 0f), new Vector2(110f, 60f));
 
-        var close = UiKit.Button("CloseSkinsButton", t, "BACK", UiKit.Accent, TopLeft, new Vector2(110f, 45f), new Vector2(180f, 64f), () =>
-        {
-            shop.ToggleCanvasFade(false, UIManager.FadeTime);
-            main.ToggleCanvasFade(true, UIManager.FadeTime);
-            ui?.BUTTON_CloseSkins();
-        });
+        var close = UiKit.Button("CloseSkinsButton", t, "BACK", UiKit.Accent, TopLeft, new Vector2(110f, 45f), new Vector2(180f, 64f), () => ui?.CloseShop());
         Widgets.Feedback(close);
 
-        var open = UiKit.Button("SkinsButton", main.Transform, "SKINS", UiKit.Accent, TopRight, new Vector2(-120f, 120f), new Vector2(200f, 64f), () =>
-        {
-            main.ToggleCanvasFade(false, UIManager.FadeTime);
-            shop.ToggleCanvasFade(true, UIManager.FadeTime);
-            ui?.BUTTON_OpenSkins();
-        });
+        var open = UiKit.Button("SkinsButton", main.Transform, "SKINS", UiKit.Accent, TopRight, new Vector2(-120f, 120f), new Vector2(200f, 64f), () => ui?.OpenShop());
         Widgets.Feedback(open);
 
         ui = shop.SceneObject.AddComponent<SkinsUI>(s =>
@@ -78,6 +68,8 @@ public static class SkinsShopPanel
             s.buyButton = buy;
             s.nextPageButton = next;
             s.prevPageButton = prev;
+            s.shopPanel = shop;
+            s.coveredPanel = main;
         });
         return balance;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FerrowTools;
 using Leapline.Engine;
 
 namespace Leapline.Game;
@@ -12,6 +13,32 @@ public sealed partial class SkinsUI
 
     /// <summary>The shop view is open: the camera stands back and the model faces it, head shown.</summary>
     public bool ShopOpen { get; private set; }
+
+    /// <summary>The shop's own panel and the panel it covers (optional; the buttons in the scene fade them).</summary>
+    public CanvasGroup shopPanel, coveredPanel;
+
+    /// <summary>The SKINS button: the shop fades in over the main panel and the camera steps back.</summary>
+    public void OpenShop()
+    {
+        if (ShopOpen) return;
+        coveredPanel?.ToggleCanvasFade(false, UIManager.FadeTime);
+        shopPanel?.ToggleCanvasFade(true, UIManager.FadeTime);
+        BUTTON_OpenSkins();
+    }
+
+    /// <summary>BACK (or ESC): the main panel comes back and the camera returns into the head.</summary>
+    public void CloseShop()
+    {
+        if (!ShopOpen) return;
+        shopPanel?.ToggleCanvasFade(false, UIManager.FadeTime);
+        coveredPanel?.ToggleCanvasFade(true, UIManager.FadeTime);
+        BUTTON_CloseSkins();
+    }
+
+    protected override void Update()
+    {
+        if (ShopOpen && Input.GetKeyDown(Key.Escape)) CloseShop();
+    }
 
     /// <summary>
     /// The camera steps back and up and turns to the runner's chest (from a little to its right,

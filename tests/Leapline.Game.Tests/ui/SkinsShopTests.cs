@@ -217,24 +217,30 @@ public class SkinsShopTests : GameTest
     }
 
     [Fact]
-    public void The_shop_view_steps_back_to_the_runner_turned_to_face_it_and_closing_brings_the_camera_home()
+    public void The_shop_view_steps_back_to_the_runner_turned_to_face_it_and_ESC_brings_the_camera_home()
     {
         var rig = Rig();
         var cam = rig.Runner.Camera;
         var model = rig.Runner.Runner.animationController.animator.Transform;
         Vector3 home = cam.Position;
 
-        Shop.BUTTON_OpenSkins();
+        Runtime.Scenes.FindObject("SkinsButton").GetComponent<UiButton>().Click();
         rig.Tick(40);
         Assert.True(Vector3.Distance(home + new Vector3(0.9f, 0.3f, -2f), cam.Position) < 1e-3f);
+        Assert.Equal((0f, 1f), (rig.Panels.mainPanel.Alpha, Shop.shopPanel.Alpha));
         Vector3 toChest = Vector3.Normalize(rig.Runner.Position + new Vector3(0.9f, 1f, 0f) - cam.Position);
         Assert.True(Vector3.Dot(toChest, cam.Forward) > 0.999f);
         Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitZ) > 0.999f, "the model faces the camera");
         Assert.Equal(2, model.SceneObject.GetComponent<SkinAttributes>().renderer.Materials.Length);
 
-        Shop.BUTTON_CloseSkins();
+        // ESC backs out of the shop as BACK does.
+        rig.Runner.Pointer.SetKey(Key.Escape, true);
+        rig.Tick();
+        rig.Runner.Pointer.SetKey(Key.Escape, false);
         rig.Tick(40);
         Assert.True(Vector3.Distance(home, cam.Position) < 1e-3f);
+        Assert.Equal((1f, 0f), (rig.Panels.mainPanel.Alpha, Shop.shopPanel.Alpha));
+        Assert.Equal(GameState.Paused, GameManager.gameState);
         Assert.True(Vector3.Dot(cam.Forward, Vector3.UnitZ) > 0.999f);
         Assert.True(Vector3.Dot(model.Forward, Vector3.UnitZ) > 0.999f);
         Assert.Single(model.SceneObject.GetComponent<SkinAttributes>().renderer.Materials);
