@@ -113,6 +113,9 @@ public static class ValidateLevelsCommand
         return $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; hands-off {Describe(handsOff)}; {par}";
     }
 
+    /// <summary>The most a par may give over the autopilot's time: half as long again and 5 seconds (a medal must mean something).</summary>
+    static float LoosestPar(float autopilotSeconds) => autopilotSeconds * 1.5f + 5f;
+
     /// <summary>What is wrong with a level's two runs: the rules a shipped level must keep.</summary>
     public static List<string> Problems(TrialResult steered, TrialResult handsOff, float parTime, bool firstLevel)
     {
@@ -120,6 +123,9 @@ public static class ValidateLevelsCommand
         if (!steered.Finished) problems.Add("the autopilot did not finish (" + Describe(steered) + ")");
         else if (parTime > 0f && steered.Seconds > parTime)
             problems.Add(string.Format(CultureInfo.InvariantCulture, "the autopilot took {0:0.0} s, over the par time of {1:0.#} s", steered.Seconds, parTime));
+        else if (parTime > LoosestPar(steered.Seconds))
+            problems.Add(string.Format(CultureInfo.InvariantCulture, "the par time of {0:0.#} s is loose: the autopilot took {1:0.0} s (par is its time plus a margin, at most {2:0.#} s)",
+                parTime, steered.Seconds, LoosestPar(steered.Seconds)));
         if (handsOff.Finished && !firstLevel)
             problems.Add(string.Format(CultureInfo.InvariantCulture, "it finishes with no input at all in {0:0.0} s: the level plays itself", handsOff.Seconds));
         if (handsOff.End == TrialEnd.DidNotStart) problems.Add("the hands-off run never started");

@@ -21,7 +21,7 @@ public class ValidateLevelsCommandTests : HostTest
         try
         {
             string good = Path.Combine(folder, "good.json"), bad = Path.Combine(folder, "level-09.json");
-            File.WriteAllText(good, "{ \"name\": \"G\", \"parTime\": 20, \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
+            File.WriteAllText(good, "{ \"name\": \"G\", \"parTime\": 6, \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
             File.WriteAllText(bad, "{ \"name\": \"B\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] }, { \"kind\": \"slide\", \"position\": [0, 1, 4], \"isLongSlide\": \"yes\" } ] }");
             var output = new StringWriter();
 
@@ -49,6 +49,8 @@ public class ValidateLevelsCommandTests : HostTest
         { Fell, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins)" },
         { Stuck, Fell, 35f, true, "the autopilot did not finish (still running after 240 s at z 20)" },
         { Won, Fell, 29.5f, false, "the autopilot took 30.0 s, over the par time of 29.5 s" },
+        { Won, Fell, 50f, false, null },
+        { Won, Fell, 50.5f, false, "the par time of 50.5 s is loose: the autopilot took 30.0 s (par is its time plus a margin, at most 50 s)" },
     };
 
     [Theory]
@@ -69,8 +71,8 @@ public class ValidateLevelsCommandTests : HostTest
         {
             const string body = "\"start\": { \"position\": [0, 0.02, 0] }, \"objects\": [ { \"kind\": \"block\", \"position\": [0, -0.5, 20], \"size\": [6, 1, 50] }, { \"kind\": \"finish\", \"position\": [0, 2.5, 30] } ] }";
             string one = Path.Combine(folder, "level-01.json"), two = Path.Combine(folder, "level-02.json"), three = Path.Combine(folder, "level-03.json");
-            File.WriteAllText(one, "{ \"name\": \"One\", \"number\": 1, \"parTime\": 15, " + body);
-            File.WriteAllText(two, "{ \"name\": \"Two\", \"number\": 2, \"parTime\": 15, " + body);
+            File.WriteAllText(one, "{ \"name\": \"One\", \"number\": 1, \"parTime\": 10, " + body);
+            File.WriteAllText(two, "{ \"name\": \"Two\", \"number\": 2, \"parTime\": 10, " + body);
             File.WriteAllText(three, "{ \"name\": \"Three\", \"number\": 3, " + body);
             var output = new StringWriter();
 
@@ -79,7 +81,7 @@ public class ValidateLevelsCommandTests : HostTest
             string text = output.ToString();
             Assert.Equal(1, code);
             Assert.Contains("level-01.json \"One\": OK; autopilot finished in", text);
-            Assert.Matches("level-02.json \"Two\": FAILED: it finishes with no input at all in [0-9.]+ s: the level plays itself; autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s with 0 coins; par 15 s", text);
+            Assert.Matches("level-02.json \"Two\": FAILED: it finishes with no input at all in [0-9.]+ s: the level plays itself; autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s with 0 coins; par 10 s", text);
             Assert.Contains("level-03.json \"Three\": FAILED: states no \"parTime\"", text);
             Assert.EndsWith("2 of 3 level(s) FAILED", text.TrimEnd());
         }
