@@ -17,6 +17,11 @@ public sealed class RaylibInputBackend : IInputBackend
     readonly Vector2[] positions = new Vector2[InputState.MaxTouches];
     int lastCount;
 
+    // A key tapped and let go between two frames leaves no trace in the key state, only in
+    // raylib's queue of presses; the queue is read each frame so a quick tap of ESC or R still counts.
+    readonly bool[] queuedPress = new bool[MaxRaylibKey + 1];
+    const int MaxRaylibKey = 512;
+
     public void Poll(InputState frame)
     {
         frame.ScreenWidth = Raylib.GetScreenWidth();
@@ -24,8 +29,11 @@ public sealed class RaylibInputBackend : IInputBackend
         frame.MousePosition = Raylib.GetMousePosition();
         for (int b = 0; b < Buttons.Length; b++)
             frame.SetButton(b, Raylib.IsMouseButtonDown(Buttons[b]), Raylib.IsMouseButtonPressed(Buttons[b]), Raylib.IsMouseButtonReleased(Buttons[b]));
+        Array.Clear(queuedPress);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code <= MaxRaylibKey) queuedPress[code] = true;
         foreach (var (key, rl) in Keys)
-            frame.SetKey(key, Raylib.IsKeyDown(rl), Raylib.IsKeyPressed(rl));
+            frame.SetKey(key, Raylib.IsKeyDown(rl), Raylib.IsKeyPressed(rl) || queuedPress[(int)rl]);
         PollTouches(frame);
         if (Raylib.IsGamepadAvailable(0))
             frame.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
