@@ -8,7 +8,8 @@ namespace Leapline.Desktop.Map;
 /// Draws a level file from above: roofs and ramps in the level's building colour, darker the lower
 /// they stand; every volume in its kind's colour; spinners as the circle they sweep; the route
 /// (white), the autopilot's path (green) and the hands-off run (orange, a red cross where it ended).
-/// Water, lightning and the effects that follow the runner are not drawn.
+/// Faint lines mark every 10 units of z (brighter every 50). Water, lightning and the effects that
+/// follow the runner are not drawn.
 /// </summary>
 public static class LevelMap
 {
@@ -38,6 +39,7 @@ public static class LevelMap
         var (min, max) = Bounds(level);
         var canvas = new MapCanvas(min.X - Margin, max.X + Margin, min.Y - Margin, max.Y + Margin, PixelsPerUnit, Background);
         var (lowTop, highTop) = TopRange(level);
+        Ruler(canvas, min, max);
 
         // Lowest first, so a higher roof covers what is under it; decoration under the rest.
         var solids = level.Objects.Where(o => o.Kind is "block" or "ramp" or "decoration").OrderBy(o => o.Kind == "decoration" ? 0 : 1).ThenBy(Top).ToList();
@@ -53,6 +55,16 @@ public static class LevelMap
         if (pilotPath is { Count: > 0 }) Path(canvas, pilotPath, PilotColour, 2f);
         canvas.Dot(Flat(level.StartPosition), 4f, new Color(1f, 1f, 1f));
         return canvas;
+    }
+
+    /// <summary>Faint lines across the picture every 10 units of z (brighter every 50), under everything: gaps can be measured by eye.</summary>
+    static void Ruler(MapCanvas canvas, Vector2 min, Vector2 max)
+    {
+        for (float z = MathF.Floor((min.Y - Margin) / 10f) * 10f; z <= max.Y + Margin; z += 10f)
+        {
+            var c = MathF.Abs(z % 50f) < 0.01f ? new Color(1f, 1f, 1f, 0.22f) : new Color(1f, 1f, 1f, 0.08f);
+            canvas.Line(new Vector2(min.X - Margin, z), new Vector2(max.X + Margin, z), c);
+        }
     }
 
     static void Solid(MapCanvas canvas, LevelFile level, LevelObjectData o, float lowTop, float highTop)
