@@ -8,7 +8,9 @@ namespace Leapline.Game;
 /// the camera is in, or close enough to cut with its near plane (the legs in a slide, arms raised
 /// in a jump, the head on the way back from third person), is hidden, and shown again once the
 /// camera is clear. In first person (the head not drawn) the trunk is hidden too: from the eye it
-/// would only be a slab of shirt and a neck filling the bottom of the view. Only parts it hid itself are shown again.
+/// would only be a slab of shirt and a neck filling the bottom of the view, and so are the legs
+/// while sliding: lying just under the lowered eye they would fill the middle of the view, where
+/// the pipe or the glass passing overhead should be. Only parts it hid itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -26,7 +28,8 @@ public sealed class BodyCameraClip : Component
 
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;
-    bool[] hidden = Array.Empty<bool>();
+    Animator body;
+    bool[] hidden = Array.Empty<bool>(), legs = Array.Empty<bool>();
     // Per part: the bounds of its first sub-mesh alone (what first person draws of the chest-and-head) and of all of it.
     Vector3[] firstMin = Array.Empty<Vector3>(), firstMax = Array.Empty<Vector3>();
 
@@ -38,7 +41,10 @@ public sealed class BodyCameraClip : Component
         parts.Clear();
         SceneObject.GetComponentsInChildren(parts, true);
         trunk = GetComponent<SkinAttributes>()?.renderer;
+        body = GetComponent<Animator>();
         hidden = new bool[parts.Count];
+        legs = new bool[parts.Count];
+        for (int i = 0; i < parts.Count; i++) legs[i] = IsLeg(parts[i]);
         firstMin = new Vector3[parts.Count];
         firstMax = new Vector3[parts.Count];
         for (int i = 0; i < parts.Count; i++) FirstSubMeshBounds(parts[i], out firstMin[i], out firstMax[i]);
@@ -49,12 +55,13 @@ public sealed class BodyCameraClip : Component
         if (eye == null) return;
         Vector3 at = eye.Position;
         bool firstPerson = trunk != null && trunk.Materials.Length <= 1;
+        bool sliding = body != null && body.GetCurrentClipName(0) == RunnerAnimatorGraph.Slide;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
             float reach = firstPerson && IsSleeve(part) ? sleeveMargin : margin;
-            bool hide = (firstPerson && IsTrunk(part)) || Touches(part, at, reach, firstMin[i], firstMax[i]);
+            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]))) || Touches(part, at, reach, firstMin[i], firstMax[i]);
             if (hidden[i])
             {
                 if (!hide) { part.Enabled = true; hidden[i] = false; }
@@ -69,6 +76,16 @@ public sealed class BodyCameraClip : Component
 
     /// <summary>The chest and what hangs straight from the spine with it (the neck); not the limbs.</summary>
     bool IsTrunk(MeshRenderer part) => part == trunk || (trunk != null && part.Transform.Parent == trunk.Transform.Parent);
+
+    /// <summary>A leg's part: one that hangs, however deep, from a pivot on the hips (the pelvis sits on the hips itself).</summary>
+    bool IsLeg(MeshRenderer part)
+    {
+        var hips = trunk?.Transform.Parent?.Parent;
+        if (hips == null) return false;
+        for (var t = part.Transform.Parent; t != null && t != Transform; t = t.Parent)
+            if (t.Parent == hips) return t != trunk.Transform.Parent;
+        return false;
+    }
 
     /// <summary>An upper arm: the part on a pivot that hangs from the spine (the forearms hang from the elbows).</summary>
     bool IsSleeve(MeshRenderer part)

@@ -43,7 +43,7 @@ public class BodyCameraClipTests : GameTest
     bool Drawn(string name) => Parts.Single(p => p.SceneObject.Name == name).Enabled;
 
     [Fact]
-    public void In_each_move_no_drawn_part_reaches_the_eye_and_the_legs_stay_in_view_on_a_slide()
+    public void In_each_move_no_drawn_part_reaches_the_eye_and_a_slide_leaves_the_view_to_what_passes_overhead()
     {
         // Jump arms rise past the face; a slide lowers the eye 1.4 into the legs' height.
         (string move, Action start, Vector3 eyeAt)[] moves =
@@ -51,7 +51,7 @@ public class BodyCameraClipTests : GameTest
             ("run", () => { }, new Vector3(0f, 1.7f, -0.05f)),
             ("jump", () => body.Jump(), new Vector3(0f, 1.7f, -0.05f)),
             ("zipline", () => body.Zipline(true), new Vector3(0f, 1.7f, -0.05f)),
-            ("slide", () => body.Slide(true), new Vector3(0f, 0.3f, -0.05f)),
+            ("slide", () => { body.Zipline(false); body.Slide(true); }, new Vector3(0f, 0.3f, -0.05f)),
         };
         foreach (var (move, start, eyeAt) in moves)
         {
@@ -64,7 +64,12 @@ public class BodyCameraClipTests : GameTest
                 Assert.True(DrawnPartsAtTheEye(slack: 0.03f).Length == 0, $"{move}, frame {i}: {string.Join(", ", DrawnPartsAtTheEye(0.03f))}");
             }
         }
-        Assert.True(Drawn("LegLLower") && Drawn("LegRLower") && Drawn("FootL"), "a slide shows the legs ahead");
+        Assert.False(Drawn("LegLUpper") || Drawn("LegRLower") || Drawn("FootL") || Drawn("FootR"), "a slide hides the legs");
+
+        body.Slide(false);
+        eye.LocalPosition = new Vector3(0f, 1.7f, -0.05f);
+        Frames(60);
+        Assert.True(Drawn("LegLUpper") && Drawn("LegRLower") && Drawn("FootL") && Drawn("FootR"), "legs back after the slide");
     }
 
     [Fact]
