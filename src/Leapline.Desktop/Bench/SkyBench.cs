@@ -34,22 +34,36 @@ public sealed class SkyBench : IBench
             }
             var with = new List<double>();
             var without = new List<double>();
+            var withCpu = new List<double>();
+            var withoutCpu = new List<double>();
+            var process = System.Diagnostics.Process.GetCurrentProcess();
             for (int round = 0; round < Rounds; round++)
             {
                 foreach (bool sky in new[] { true, false })
                 {
                     RenderSettings.Skybox = sky ? manager.skyboxDay : null;
                     RenderSettings.CustomReflection = sky ? manager.reflectionDay : null;
+                    process.Refresh();
+                    var cpu0 = process.TotalProcessorTime;
                     var m = FrameMeasure.Frames(20, FramesPerRound, _ => Frame());
+                    process.Refresh();
                     (sky ? with : without).Add(m.Median);
+                    (sky ? withCpu : withoutCpu).Add((process.TotalProcessorTime - cpu0).TotalMilliseconds / (20 + FramesPerRound));
                 }
             }
-            with.Sort();
-            without.Sort();
-            double a = with[with.Count / 2], b = without[without.Count / 2];
+            double a = Median(with), b = Median(without), ca = Median(withCpu), cb = Median(withoutCpu);
             output.WriteLine($"roof, glass and water toward the sun, uncapped, median of {Rounds} rounds: " +
                              $"with sky and reflections {a:F2} ms/frame ({1000 / a:F0} fps), flat sky {b:F2} ms/frame ({1000 / b:F0} fps), the day look {a - b:F2} ms");
+            // Software drawing (llvmpipe) runs on worker threads the machine's other load competes for; the
+            // process's processor time is what the frame costs whatever the load. LP_NUM_THREADS=0 draws on this thread alone.
+            output.WriteLine($"processor time of the whole process per frame: with sky and reflections {ca:F2} ms, flat sky {cb:F2} ms, the day look {ca - cb:F2} ms");
         }));
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
 
     static void Build()
     {

@@ -35,18 +35,20 @@ public sealed unsafe class SkyPainter : IDisposable
         uniform vec3 sunColor;
         uniform vec3 towardSun;
         uniform vec3 tint;
-        uniform float zenithCurve;
         uniform float groundDepth;
         uniform float sunDiscCos;
         out vec4 finalColor;
         void main()
         {
+            // Square roots and products only: software drawing pays dearly for pow().
             vec3 d = normalize(direction);
             vec3 c = d.y >= 0.0
-                ? mix(horizon, zenith, pow(d.y, zenithCurve))
+                ? mix(horizon, zenith, sqrt(d.y))
                 : mix(horizon, ground, min(1.0, sqrt(-d.y / groundDepth)));
             float s = max(dot(d, towardSun), 0.0);
-            c += sunColor * (0.15 * pow(s, 12.0) + 0.45 * pow(s, 400.0) + 1.5 * smoothstep(sunDiscCos - 0.0003, sunDiscCos, s));
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s128 = s32 * s32 * s32 * s32;
+            float glow = 0.15 * s8 * s4 + 0.45 * s128 * s128 * s128 * s16;   // s^12 and s^400
+            c += sunColor * (glow + 1.5 * smoothstep(sunDiscCos - 0.0003, sunDiscCos, s));
             finalColor = vec4(c * tint, 1.0);
         }
         """;
@@ -69,7 +71,6 @@ public sealed unsafe class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         towardSun = Raylib.GetShaderLocation(shader, "towardSun");
         tint = Raylib.GetShaderLocation(shader, "tint");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "zenithCurve"), SkyLook.ZenithCurve, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "groundDepth"), SkyLook.GroundDepth, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDiscCos"), SkyLook.SunDiscCos, ShaderUniformDataType.Float);
         box = Raylib.GenMeshCube(1f, 1f, 1f);

@@ -16,8 +16,6 @@ public readonly struct SkyLook
     public const string GroundName = "_GroundColor";
     public const string SunName = "_SunColor";
 
-    /// <summary>Exponent of the gradient above the horizon: below 1 keeps the pale band near the horizon narrow.</summary>
-    public const float ZenithCurve = 0.6f;
     /// <summary>The ground colour is reached this far below the horizon (as the sine of the angle).</summary>
     public const float GroundDepth = 0.33f;
     /// <summary>The sun disc's edge, as the cosine of its angular radius (about 1.8 degrees).</summary>
@@ -63,7 +61,8 @@ public readonly struct SkyLook
     {
         var d = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
         Vector3 c = d.Y >= 0f
-            ? Vector3.Lerp(Horizon, Zenith, MathF.Pow(d.Y, ZenithCurve))
+            // The square root of the height keeps the pale band near the horizon narrow.
+            ? Vector3.Lerp(Horizon, Zenith, MathF.Sqrt(d.Y))
             : Vector3.Lerp(Horizon, Ground, MathF.Min(1f, MathF.Sqrt(-d.Y / GroundDepth)));
         float s = MathF.Max(Vector3.Dot(d, TowardSun), 0f);
         c += Sun * (0.15f * MathF.Pow(s, 12f) + 0.45f * MathF.Pow(s, 400f) + 1.5f * SmoothStep(SunDiscCos - 0.0003f, SunDiscCos, s));
