@@ -18,7 +18,7 @@ public class ZiplineHandle : Behaviour
     const float Reach = 1.5f;
     const float RestDrop = 1.05f;
 
-    Transform handL, handR;
+    Transform handL, handR, handsOf;
     static readonly Vector3 HandInJoint = new(0f, -0.28f, 0f);
 
     protected override void Start()
@@ -47,7 +47,8 @@ public class ZiplineHandle : Behaviour
         Vector3 onRope = a + ab * Math.Clamp(t, 0f, 1f);
         if (Vector3.Distance(onRope, grip) > Reach) return;
 
-        if (handL == null || handR == null) FindHands(body.Transform);
+        // Looked up once per model (a skin change brings a new one), never every frame.
+        if (handsOf != body.Transform) FindHands(body.Transform);
         Vector3 hands = handL != null && handR != null
             ? (handL.TransformPoint(HandInJoint) + handR.TransformPoint(HandInJoint)) * 0.5f
             : runner.Transform.TransformPoint(new Vector3(0f, 1.95f, 0.4f));
@@ -56,6 +57,7 @@ public class ZiplineHandle : Behaviour
 
     void FindHands(Transform model)
     {
+        handsOf = model;
         handL = model.Find("Hips/Spine/ArmL/ArmLJoint");
         handR = model.Find("Hips/Spine/ArmR/ArmRJoint");
     }

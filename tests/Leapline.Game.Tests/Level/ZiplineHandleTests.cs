@@ -1,0 +1,50 @@
+using System.Numerics;
+using Leapline.Engine;
+
+namespace Leapline.Game.Tests;
+
+/// <summary>The zipline's handle, a look only: it waits at the start, rides over the runner with the grip in its hands, and stays where it was let go.</summary>
+public class ZiplineHandleTests : GameTest
+{
+    [Fact]
+    public void The_handle_rides_in_the_runners_hands_on_its_own_rope_only_and_stays_where_let_go()
+    {
+        var rig = RunnerRig.Build();
+        var level = LevelFileReader.Parse("""
+            { "name": "Handle test", "start": { "position": [0, 0, 0] }, "objects": [
+              { "kind": "zipline", "name": "ridden", "startPoint": [0, 3.2, 6], "endPoint": [0, 3.2, 30] },
+              { "kind": "zipline", "name": "other", "startPoint": [20, 3.2, 6], "endPoint": [20, 3.2, 30] },
+              { "kind": "finish", "position": [0, 2.5, 300] } ] }
+            """, "handle.json");
+        var root = LevelLoader.Build(null, level).Root.Transform;
+        ZiplineHandle Handle(string rope) => root.Find(rope + "/Handle").SceneObject.GetComponent<ZiplineHandle>();
+        var ridden = Handle("ridden");
+        var other = Handle("other");
+        rig.Tick();
+        Vector3 otherBar = other.bar.Position;
+        Assert.True(Vector3.Distance(ridden.trolley.Position, new Vector3(0f, 3.2f, 6f)) < 1f);   // waiting at the start
+
+        var model = rig.BodyAnimator.Transform;
+        Vector3 Hands() =>
+            (model.Find("Hips/Spine/ArmL/ArmLJoint").TransformPoint(new Vector3(0f, -0.28f, 0f))
+             + model.Find("Hips/Spine/ArmR/ArmRJoint").TransformPoint(new Vector3(0f, -0.28f, 0f))) / 2f;
+
+        rig.Play();
+        bool rode = false;
+        for (int i = 0; i < 60 * 12 && rig.Position.Z < 40f; i++)
+        {
+            rig.Tick();
+            if (rig.BodyAnimator.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline || rig.Position.Z < 12f || rig.Position.Z > 24f) continue;
+            rode = true;
+            Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) < 0.05f, $"bar {ridden.bar.Position}, hands {Hands()}");
+            Assert.True(MathF.Abs(ridden.trolley.Position.Z - rig.Position.Z) < 0.6f && MathF.Abs(ridden.trolley.Position.Y - 3.2f) < 0.05f);
+        }
+        Assert.True(rode, "the runner never rode the rope");
+        Assert.True(rig.Position.Z >= 30f);
+        Vector3 letGo = ridden.trolley.Position;
+        Assert.True(letGo.Z > 24f, $"let go at {letGo}");
+        rig.Tick(60);
+        Assert.Equal(letGo, ridden.trolley.Position);
+        Assert.Equal(otherBar, other.bar.Position);
+    }
+}
