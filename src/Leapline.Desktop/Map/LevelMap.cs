@@ -8,7 +8,7 @@ namespace Leapline.Desktop.Map;
 /// Draws a level file from above: roofs and ramps in the level's building colour, darker the lower
 /// they stand; every volume in its kind's colour; spinners as the circle they sweep; the route
 /// (white), the autopilot's path (green) and the hands-off run (orange, a red cross where it ended).
-/// Faint lines mark every 10 units of z (brighter every 50). Water, lightning and the effects that
+/// Faint lines mark every 10 units of z (brighter every 50); a legend under the picture names the colours. Water, lightning and the effects that
 /// follow the runner are not drawn.
 /// </summary>
 public static class LevelMap
@@ -37,7 +37,7 @@ public static class LevelMap
     public static MapCanvas Draw(LevelFile level, IReadOnlyList<Vector3> pilotPath = null, IReadOnlyList<Vector3> handsOffPath = null)
     {
         var (min, max) = Bounds(level);
-        var canvas = new MapCanvas(min.X - Margin, max.X + Margin, min.Y - Margin, max.Y + Margin, PixelsPerUnit, Background);
+        var canvas = new MapCanvas(min.X - Margin, max.X + Margin, min.Y - Margin, max.Y + Margin, PixelsPerUnit, Background, LegendRows);
         var (lowTop, highTop) = TopRange(level);
         Ruler(canvas, min, max);
 
@@ -54,13 +54,46 @@ public static class LevelMap
         }
         if (pilotPath is { Count: > 0 }) Path(canvas, pilotPath, PilotColour, 2f);
         canvas.Dot(Flat(level.StartPosition), 4f, new Color(1f, 1f, 1f));
+        Legend(canvas);
         return canvas;
+    }
+
+    static readonly (string Name, Color Colour)[] legend =
+    {
+        ("PAD", JumpColour), ("PUSH", PushColour), ("SLOW", SlowColour), ("SLIDE", SlideColour), ("WALL", WallColour),
+        ("ROPE", RopeColour), ("COIN", CoinColour), ("ENEMY", EnemyColour), ("DEATH", DeathColour), ("FINISH", new Color(1f, 1f, 1f)),
+        ("ROUTE", RouteColour), ("AUTOPILOT", PilotColour), ("HANDS-OFF", HandsOffColour), ("10 Z", new Color(1f, 1f, 1f, 0.3f)),
+    };
+
+    const int LegendRows = 7 * 8 + 6;
+
+    /// <summary>The kinds' colours with their names, in a band under the picture.</summary>
+    static void Legend(MapCanvas canvas)
+    {
+        int top = canvas.WorldHeight + 4;
+        canvas.FillPixels(0, canvas.WorldHeight, canvas.Width, 1, new Color(1f, 1f, 1f, 0.3f));
+        int columnWidth = Math.Max(52, canvas.Width / 2);
+        for (int i = 0; i < legend.Length; i++)
+        {
+            int x = 4 + (i / 7) * columnWidth, y = top + (i % 7) * 8;
+            var c = legend[i].Colour with { a = 1f };
+            string name = legend[i].Name;
+            if (name is "DEATH")
+            {
+                // Outlined, as death volumes are drawn.
+                canvas.FillPixels(x, y, 6, 1, c); canvas.FillPixels(x, y + 4, 6, 1, c);
+                canvas.FillPixels(x, y, 1, 5, c); canvas.FillPixels(x + 5, y, 1, 5, c);
+            }
+            else if (name is "ROUTE" or "AUTOPILOT" or "HANDS-OFF" or "10 Z") canvas.FillPixels(x, y + 2, 6, name == "ROUTE" || name == "10 Z" ? 1 : 2, c);
+            else canvas.FillPixels(x, y, 6, 5, c);
+            canvas.Text(x + 9, y, legend[i].Name, new Color(0.85f, 0.85f, 0.85f));
+        }
     }
 
     /// <summary>Faint lines across the picture every 10 units of z (brighter every 50), under everything: gaps can be measured by eye.</summary>
     static void Ruler(MapCanvas canvas, Vector2 min, Vector2 max)
     {
-        for (float z = MathF.Floor((min.Y - Margin) / 10f) * 10f; z <= max.Y + Margin; z += 10f)
+        for (float z = MathF.Ceiling((min.Y - Margin) / 10f) * 10f; z <= max.Y + Margin; z += 10f)
         {
             var c = MathF.Abs(z % 50f) < 0.01f ? new Color(1f, 1f, 1f, 0.22f) : new Color(1f, 1f, 1f, 0.08f);
             canvas.Line(new Vector2(min.X - Margin, z), new Vector2(max.X + Margin, z), c);

@@ -14,18 +14,44 @@ public sealed class MapCanvas
     public int Height { get; }
     public byte[] Pixels { get; }
 
-    public MapCanvas(float minX, float maxX, float minZ, float maxZ, float pixelsPerUnit, Color background)
+    /// <summary>Rows of pixels under the world's picture, for a legend.</summary>
+    public int WorldHeight { get; }
+
+    public MapCanvas(float minX, float maxX, float minZ, float maxZ, float pixelsPerUnit, Color background, int extraRows = 0)
     {
         this.minX = minX;
         this.minZ = minZ;
         scale = pixelsPerUnit;
         Width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) * scale));
-        Height = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) * scale));
+        WorldHeight = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) * scale));
+        Height = WorldHeight + Math.Max(0, extraRows);
         Pixels = new byte[Width * Height * 4];
         for (int i = 0; i < Width * Height; i++) Put(i, background, 1f);
     }
 
-    public Vector2 ToPixel(float x, float z) => new((x - minX) * scale, Height - (z - minZ) * scale);
+    public Vector2 ToPixel(float x, float z) => new((x - minX) * scale, WorldHeight - (z - minZ) * scale);
+
+    /// <summary>A rectangle in pixels (for the legend).</summary>
+    public void FillPixels(int x, int y, int w, int h, Color c)
+    {
+        for (int py = Math.Max(0, y); py < Math.Min(Height, y + h); py++)
+            for (int px = Math.Max(0, x); px < Math.Min(Width, x + w); px++) Blend(px, py, c);
+    }
+
+    /// <summary>Capital letters, digits and '-' in a 3×5 pixel font, one pixel gap; returns the width drawn.</summary>
+    public int Text(int x, int y, string text, Color c)
+    {
+        int at = x;
+        foreach (char ch in text)
+        {
+            if (MapFont.Glyph(ch) is { } rows)
+                for (int r = 0; r < 5; r++)
+                    for (int col = 0; col < 3; col++)
+                        if (rows[r][col] == '#') FillPixels(at + col, y + r, 1, 1, c);
+            at += 4;
+        }
+        return at - x;
+    }
 
     /// <summary>Fills the polygon of world (x, z) corners.</summary>
     public void Fill(ReadOnlySpan<Vector2> world, Color c)
