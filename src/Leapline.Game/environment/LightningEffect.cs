@@ -21,6 +21,9 @@ public class LightningEffect : Behaviour
 
     protected override void Start()
     {
+        // Without a sky of its own it flashes the scene's, which is in place by the first frame
+        // (a level's environment is created in the same build as the storm, so not before it).
+        skybox ??= RenderSettings.Skybox;
         // The first strike only schedules the next one.
         Strike();
         lightning = 0f;

@@ -34,7 +34,8 @@ public static partial class LevelLoader
         flash.Transform.Rotation = Angles.Euler(70f, 0f, 0f);
         // Half strength: on top of the sun a full flash would burn pale roofs to white.
         var light = flash.AddComponent<DirectionalLight>(l => { l.Color = Color.black; l.Intensity = 0.45f; l.Enabled = false; });
-        obj.AddComponent<LightningEffect>(l => { l.skybox = RenderSettings.Skybox; l.light = light; });
+        // No sky given: the storm takes the scene's on its first frame, once the level's environment is in place.
+        obj.AddComponent<LightningEffect>(l => l.light = light);
         return obj;
     }
 
