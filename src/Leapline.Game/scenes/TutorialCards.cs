@@ -20,6 +20,8 @@ public static class TutorialCards
     {
         var root = new SceneObject("TutorialUI", gamePanel);
         root.AddComponent<UiRect>(r => r.Stretch());
+        var cards = root.AddComponent<CanvasGroup>();
+        root.AddComponent<HintCover>(c => c.cards = cards);
         var ui = root.AddComponent<TutorialUI>();
         ui.jumpPanel = Card(root.Transform, TutorialType.Jump, "JUMP PAD", "Run onto the green pad:\nit throws you up and ahead.", null);
         ui.wallRunPanel = Card(root.Transform, TutorialType.WallRun, "WALL RUN", "Jump at a striped wall to run along it.\nDrag to aim at its far end.", ui.BUTTON_Close);
