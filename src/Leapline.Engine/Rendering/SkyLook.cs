@@ -50,7 +50,7 @@ public readonly struct SkyLook
             Zenith = Rgb(sky.GetColor(ZenithName)),
             Horizon = Rgb(sky.HasColor(HorizonName) ? sky.GetColor(HorizonName) : sky.Color),
             Ground = Rgb(sky.HasColor(GroundName) ? sky.GetColor(GroundName) : sky.Color),
-            Sun = sky.HasColor(SunName) ? Rgb(sky.GetColor(SunName)) : Vector3.Zero,
+            Sun = sky.HasColor(SunName) ? SunGlare(Rgb(sky.GetColor(SunName))) : Vector3.Zero,
             TowardSun = toward,
             Tint = TintOf(sky),
         };
@@ -90,6 +90,16 @@ public readonly struct SkyLook
                 }
         }
         return cube;
+    }
+
+    /// <summary>
+    /// A dim sun (a storm's) fades faster than its light: the disc and glow go with the square of
+    /// its brightness, so a bright sun still burns white and a grey one is a pale patch in the cloud.
+    /// </summary>
+    static Vector3 SunGlare(Vector3 sun)
+    {
+        float brightness = Vector3.Dot(sun, new Vector3(0.3f, 0.59f, 0.11f));
+        return sun * brightness * brightness;
     }
 
     static float SmoothStep(float edge0, float edge1, float x)
