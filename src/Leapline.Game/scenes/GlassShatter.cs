@@ -24,6 +24,8 @@ public static class GlassShatter
             shard.Transform.LocalEulerAngles = new Vector3(rng.Next(360), rng.Next(360), rng.Next(360));
             float s = 0.12f + (float)rng.NextDouble() * 0.2f;
             shard.AddComponent<MeshRenderer>(r => { r.Size = new Vector3(s, s * 1.6f, 0.02f); r.Material = glass; });
+            // Loose pieces show where they fall; the runner's and enemies' shadows come first, shards take the slots left.
+            shard.AddComponent<BlobShadow>(b => { b.Radius = s * 0.8f; b.Reach = 4f; });
             velocities[i] = new Vector3(Spread(rng, 4f), 2f + (float)rng.NextDouble() * 4f, 2f + (float)rng.NextDouble() * 5f);
         }
         root.AddComponent<ShardBurst>(b => b.velocities = velocities);
