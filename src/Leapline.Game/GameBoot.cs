@@ -47,7 +47,7 @@ public static class GameBoot
     /// <summary>
     /// First uses done in the background while the first level's menus show (see
     /// <see cref="CodeWarmUp"/>): the save writer's tables, on a fresh record written to a text
-    /// that is thrown away. It starts a moment after that level has loaded, clear of the start-up.
+    /// that is thrown away, and the level records' text read and written back (nothing stored). It starts a moment after that level has loaded, clear of the start-up.
     /// </summary>
     public static void WarmUp()
     {
@@ -56,9 +56,15 @@ public static class GameBoot
         {
             if (scene.BuildIndex == PreloadScene.BuildIndex) return;
             scenes.SceneLoaded -= OnLoaded;
-            Routines.Host.Delay(WarmUpDelay, () => CodeWarmUp.Start(() => Json.ToJson(new SaveData())), realtime: true);
+            Routines.Host.Delay(WarmUpDelay, () => CodeWarmUp.Start(WarmFirstUses), realtime: true);
         }
         scenes.SceneLoaded += OnLoaded;
+    }
+
+    static void WarmFirstUses()
+    {
+        Json.ToJson(new SaveData());
+        LevelBests.WarmUp();
     }
 
     public static void Start(GameStartOptions options)

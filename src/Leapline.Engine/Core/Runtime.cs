@@ -101,15 +101,28 @@ public static class Runtime
     public static void NotifyFocus(bool focused) =>
         appEvents.Enqueue(() => Lifecycle.Broadcast(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false), "OnApplicationFocus"));
 
+    /// <summary>Queues the pause notification; going into a pause, the stored preferences are on disk before the frame goes on.</summary>
     public static void NotifyPause(bool paused) =>
-        appEvents.Enqueue(() => Lifecycle.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), "OnApplicationPause"));
+        appEvents.Enqueue(paused ? PausedNow : ResumedNow);
 
-    /// <summary>Delivers the quit notification at once (the process is about to end). Only the first call counts.</summary>
+    static readonly Action PausedNow = static () =>
+    {
+        Lifecycle.Broadcast(static c => c.OnApplicationPause(true), "OnApplicationPause");
+        Prefs.Save();
+    };
+
+    static readonly Action ResumedNow = static () => Lifecycle.Broadcast(static c => c.OnApplicationPause(false), "OnApplicationPause");
+
+    /// <summary>
+    /// Delivers the quit notification at once (the process is about to end), then waits until the
+    /// stored preferences (and any other queued file write) are on disk. Only the first call counts.
+    /// </summary>
     public static void NotifyQuit()
     {
         if (quitSent) return;
         quitSent = true;
         Lifecycle.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Prefs.Save();
     }
 
     /// <summary>Drops every object, scene, routine and clock value: a clean engine for the next test or run.</summary>

@@ -2,9 +2,11 @@ namespace Leapline.Engine;
 
 /// <summary>
 /// Stored preferences: integers and texts by key, kept in one file (prefs.json) in
-/// <see cref="DataFolder"/>. Loaded on first use; every change is written at once, atomically,
-/// so nothing set before a kill is lost and the file is never torn. An unreadable file is moved
-/// aside with a warning and the game goes on with empty preferences.
+/// <see cref="DataFolder"/>. Loaded on first use; every change is written at once, atomically, so
+/// the file is never torn: the change's snapshot is taken on the caller's thread and written (temp
+/// file, flush, rename, folder flush) on the file writer's thread, in order, so a frame never waits
+/// for the disk. A quit, a pause, a reset and <see cref="Save"/> wait until the writes are on disk.
+/// An unreadable file is moved aside with a warning and the game goes on with empty preferences.
 /// </summary>
 public static class Prefs
 {
@@ -13,7 +15,9 @@ public static class Prefs
     static readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     static string folder;
     static bool loaded;
-    static bool dirty;
+    // Changes made (numbered, under the gate) and the last one the writer put on disk.
+    static long changes;
+    static long stored;
     static bool registered;
 
     /// <summary>
@@ -26,6 +30,8 @@ public static class Prefs
         get { lock (gate) return folder ??= DefaultFolder(); }
         set
         {
+            // Writes still queued go to the folder they were made for before it changes.
+            FileWriteQueue.WaitForWrites();
             lock (gate)
             {
                 Register();
@@ -104,27 +110,45 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes anything not yet on disk (changes are written as they happen; this retries a failed write).</summary>
+    /// <summary>
+    /// Returns once every change is on disk: waits for the writes under way and retries one that
+    /// failed. A quit and a pause call it.
+    /// </summary>
     public static void Save()
     {
-        lock (gate) { if (dirty) Write(); }
+        FileWriteQueue.WaitForWrites();
+        lock (gate) { if (loaded && changes > Interlocked.Read(ref stored)) Write(); }
+        FileWriteQueue.WaitForWrites();
     }
+
+    /// <summary>Waits for the writes already handed to the writer (a test reading the file itself, say).</summary>
+    public static void WaitForWrites() => FileWriteQueue.WaitForWrites();
 
     static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
     static void Changed()
     {
-        dirty = true;
+        changes++;
         Write();
     }
 
+    // Under the gate: a snapshot of the values now, handed to the writer.
     static void Write()
     {
         var path = FilePath;
+        var bytes = PrefsFile.Serialize(ints, strings);
+        long change = changes;
+        FileWriteQueue.Enqueue(path, () => WriteOut(path, bytes, change));
+    }
+
+    // On the writer's thread.
+    static void WriteOut(string path, byte[] bytes, long change)
+    {
         try
         {
-            PrefsFile.Write(path, ints, strings);
-            dirty = false;
+            PrefsFile.WriteBytes(path, bytes);
+            long seen;
+            while ((seen = Interlocked.Read(ref stored)) < change && Interlocked.CompareExchange(ref stored, change, seen) != seen) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -169,8 +193,7 @@ public static class Prefs
         var copy = PrefsFile.CopyAside(path);
         foreach (var entry in dropped) Log.Warning("Preferences file " + path + ": dropped " + entry);
         Log.Warning(copy != null ? "Preferences file as it was is kept in " + copy : "Preferences file as it was could not be copied aside");
-        dirty = true;
-        Write();
+        Changed();
     }
 
     /// <summary>A temp file this old is left from a write that never finished.</summary>
@@ -181,7 +204,8 @@ public static class Prefs
         ints.Clear();
         strings.Clear();
         loaded = false;
-        dirty = false;
+        // Nothing of the dropped values is to be retried.
+        Interlocked.Exchange(ref stored, changes);
     }
 
     internal static string DefaultFolder()
@@ -204,6 +228,7 @@ public static class Prefs
     // A reset is a fresh process: what is on disk stays, memory is dropped and read again on next use.
     static void OnReset()
     {
+        FileWriteQueue.WaitForWrites();
         lock (gate) Unload();
     }
 }

@@ -84,11 +84,18 @@ internal static class PrefsFile
     internal static void WarmSerializer() =>
         JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = new(), strings = new() }, writeOptions);
 
-    internal static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    internal static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings) =>
+        WriteBytes(path, Serialize(ints, strings));
+
+    /// <summary>The file's bytes for these values (a snapshot: later changes to the dictionaries do not reach it).</summary>
+    internal static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings) =>
+        JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = strings }, writeOptions);
+
+    /// <summary>Writes the file's bytes atomically: temp file, flushed, renamed over the file, folder flushed.</summary>
+    internal static void WriteBytes(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(path);
         Directory.CreateDirectory(folder);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = strings }, writeOptions);
         var temp = Path.Combine(folder, FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {

@@ -11,6 +11,7 @@ internal static class ScratchDataFolder
 
     internal static string Use()
     {
+        FileWriteQueue.WaitForWrites();
         Delete();
         current = Path.Combine(Path.GetTempPath(), "leapline-tests", Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(current);

@@ -7,7 +7,7 @@ namespace Leapline.Game;
 /// <summary>
 /// A level's best run on disk, one file per level in the data folder's "ghosts" folder: a
 /// marker, a version, the level's fingerprint, the sample rate and count, then the samples. Written atomically (temp
-/// file, flush, rename). A file that is missing reads as no ghost; one that is unreadable, of
+/// file, flush, rename), off the game thread. A file that is missing reads as no ghost; one that is unreadable, of
 /// another version or rate, recorded on another version of the level, too long or holding
 /// nonsense is dropped with a warning.
 /// </summary>
@@ -33,29 +33,45 @@ public static class GhostFile
         return Path.Combine(Folder, sb + ".ghost");
     }
 
+    /// <summary>
+    /// Takes the run's samples now and writes them on the file writer's thread, so the frame that
+    /// ends a run never waits for the disk (<see cref="Prefs.WaitForWrites"/> waits for it).
+    /// </summary>
     public static void Write(string level, uint fingerprint, GhostTrack track)
     {
         string path = PathOf(level);
+        byte[] bytes = Encode(fingerprint, track);
+        FileWriteQueue.Enqueue(path, () => WriteOut(path, bytes));
+    }
+
+    static byte[] Encode(uint fingerprint, GhostTrack track)
+    {
+        var bytes = new byte[HeaderBytes + track.Count * SampleBytes];
+        using var w = new BinaryWriter(new MemoryStream(bytes));
+        w.Write(Marker);
+        w.Write(Version);
+        w.Write(fingerprint);
+        w.Write(GhostTrack.SampleRate);
+        w.Write(track.Count);
+        for (int i = 0; i < track.Count; i++)
+        {
+            var p = track.PositionAt(i);
+            w.Write(p.X); w.Write(p.Y); w.Write(p.Z);
+            w.Write(track.YawAt(i));
+            w.Write(track.PitchAt(i));
+        }
+        return bytes;
+    }
+
+    static void WriteOut(string path, byte[] bytes)
+    {
         string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(path));
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new BinaryWriter(stream))
             {
-                w.Write(Marker);
-                w.Write(Version);
-                w.Write(fingerprint);
-                w.Write(GhostTrack.SampleRate);
-                w.Write(track.Count);
-                for (int i = 0; i < track.Count; i++)
-                {
-                    var p = track.PositionAt(i);
-                    w.Write(p.X); w.Write(p.Y); w.Write(p.Z);
-                    w.Write(track.YawAt(i));
-                    w.Write(track.PitchAt(i));
-                }
-                w.Flush();
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -72,6 +88,8 @@ public static class GhostFile
     {
         into.Clear();
         string path = PathOf(level);
+        // A run just won may still be on its way to the disk.
+        Prefs.WaitForWrites();
         if (!File.Exists(path)) return false;
         string problem = null;
         try

@@ -44,6 +44,14 @@ public static class LevelBests
         return new Outcome(before, after, newTime, newCoins);
     }
 
+    /// <summary>Writes and reads back a made-up record, so a won run's first record is not the first use of this code (nothing is stored).</summary>
+    internal static void WarmUp()
+    {
+        var scratch = new Dictionary<string, LevelBest>(StringComparer.Ordinal) { ["b"] = new LevelBest(12.5f, 3), ["a"] = new LevelBest(0f, 1) };
+        foreach (var (_, best) in Parse(Write(scratch))) _ = best.HasTime;
+        scratch.TryGetValue("a", out _);
+    }
+
     // The stored text last read and what it held: a text is checked (and warned about) once.
     static string readText;
     static Dictionary<string, LevelBest> readBests;
@@ -119,8 +127,13 @@ public static class LevelBests
             w.WriteStartObject();
             w.WriteNumber("version", Version);
             w.WriteStartObject("levels");
-            foreach (var (level, best) in all.OrderBy(p => p.Key, StringComparer.Ordinal))
+            // Sorted by name, so the stored text does not depend on the order records were made.
+            var levels = new string[all.Count];
+            all.Keys.CopyTo(levels, 0);
+            Array.Sort(levels, StringComparer.Ordinal);
+            foreach (var level in levels)
             {
+                var best = all[level];
                 w.WriteStartObject(level);
                 w.WriteNumber("time", MathF.Round(best.Time, 3));
                 w.WriteNumber("coins", best.Coins);

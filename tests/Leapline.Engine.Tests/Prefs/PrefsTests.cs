@@ -66,10 +66,11 @@ public class PrefsTests : EngineTest
     }
 
     [Fact]
-    public void EverySetIsOnDiskAtOnceWithNoTempFileLeft()
+    public void EverySetIsOnDiskOnceItsWriteIsDoneWithNoTempFileLeft()
     {
         Prefs.SetInt("a", 1);
-        // Read the file as another process would after a kill right here.
+        Prefs.WaitForWrites();
+        // Read the file as another process would.
         Assert.Contains("\"a\":1", File.ReadAllText(PrefsPath));
         Prefs.SetInt("a", 2);
         Prefs.Save();
@@ -165,6 +166,7 @@ public class PrefsTests : EngineTest
         Directory.CreateDirectory(PrefsPath);
         using var log = Log.Capture();
         Prefs.SetInt("a", 1);
+        Prefs.WaitForWrites();
         Assert.Equal(1, Prefs.GetInt("a"));
         Assert.True(log.Contains(LogLevel.Error, "Could not write preferences"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));

@@ -73,6 +73,7 @@ public class GhostFileTests : GameTest
     {
         GhostFile.Write("level-01", 7u, Run(50));
         string path = GhostFile.PathOf("level-01");
+        Prefs.WaitForWrites();
         File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
         using var log = Log.Capture();
 

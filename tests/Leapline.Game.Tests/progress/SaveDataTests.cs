@@ -14,6 +14,7 @@ public class SaveDataTests : GameTest
     // What the preferences file itself holds, read without the engine's in-memory copy.
     static string OnDisk()
     {
+        Prefs.WaitForWrites();
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Prefs.FilePath));
         return doc.RootElement.GetProperty("strings").GetProperty("SaveData").GetString();
     }

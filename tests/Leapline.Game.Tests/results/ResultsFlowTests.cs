@@ -41,6 +41,7 @@ public class ResultsFlowTests : GameTest
         Assert.Equal("FIRST FINISH!", results.newBestText.Text);
         Assert.True(results.newBestText.SceneObject.ActiveSelf);
         Assert.Equal(results.LastTime, LevelBests.Get("test-level").Time, 0.001f);
+        Prefs.WaitForWrites();   // the ghost is written off the game thread
         Assert.True(File.Exists(GhostFile.PathOf("test-level")));
 
         // The next try: the ghost runs where the best run was at the same moment of the run.
@@ -69,6 +70,7 @@ public class ResultsFlowTests : GameTest
         Assert.Equal(4f, LevelBests.Get("test-level").Time);
         Assert.Equal(RunTimeText.Format(4f), results.bestTimeText.Text);
         Assert.False(results.newBestText.SceneObject.ActiveSelf);
+        Prefs.WaitForWrites();
         Assert.False(File.Exists(GhostFile.PathOf("test-level")));
     }
 
