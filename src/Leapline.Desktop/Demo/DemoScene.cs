@@ -54,7 +54,7 @@ public static class DemoScene
         box.AddComponent<MeshRenderer>(r => r.Material = crate);
         box.AddComponent<BoxCollider>();
         box.AddComponent<Rigidbody>(b => b.Mass = 0.5f);
-        box.AddComponent<BlobShadow>(s => { s.Radius = 0.5f; s.Offset = new Vector3(0f, -0.5f, 0f); });
+        box.AddComponent<BlobShadow>(s => { s.Radius = 0.9f; s.Offset = new Vector3(0f, -0.5f, 0f); });
         box.AddComponent<WorldLabel>(l => { l.Text = "push me"; l.Offset = new Vector3(0, 1f, 0); l.FontSize = 22; });
 
         var beaconLight = new Material("Beacon", new Color(0.85f, 0.2f, 0.2f), new Color(0.25f, 0.05f, 0.05f));
