@@ -27,7 +27,7 @@ public static class PausePanel
         var pause = root.AddComponent<PauseController>(p => p.panel = panel);
         var size = new Vector2(380f, 80f);
         UiKit.Button("ResumeButton", t, "RESUME", UiKit.Good, Middle, new Vector2(0f, -95f), size, Clicked(pause.Resume));
-        UiKit.Button("RestartButton", t, "RESTART  (R)", UiKit.Accent, Middle, new Vector2(0f, 2f), size, Clicked(pause.Restart));
+        UiKit.Button("RestartButton", t, RunAgain.Caption, RunAgain.Colour, Middle, new Vector2(0f, 2f), size, Clicked(pause.Restart));
         UiKit.Button("SettingsButton", t, "SETTINGS", Calm, Middle, new Vector2(0f, 99f), size, Clicked(pause.OpenSettings));
         UiKit.Button("QuitButton", t, "QUIT TO MENU", UiKit.Bad, Middle, new Vector2(0f, 196f), size, Clicked(pause.QuitToMain));
         UiKit.Text("Hint", t, "ESC resumes", 28f, Middle, new Vector2(0f, 268f), new Vector2(600f, 40f));

@@ -14,6 +14,7 @@ public static class LevelCanvas
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 1f);
     static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Color FailNote = new(0.82f, 0.85f, 0.9f);
 
     public static SceneObject Build(GameManager game)
     {
@@ -120,8 +121,13 @@ public static class LevelCanvas
         UiKit.Text("Title", panel, "YOU FELL", 96f, Middle, new Vector2(0f, -150f), new Vector2(900f, 120f), UiKit.Bad);
         // The rewarded offers (level coins, save-me, ×2) fill this slot: see RewardedButtons.
         UiKit.Node("SaveMeSlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
-        Pressable(UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(0f, 110f), new Vector2(320f, 100f), game.BUTTON_RetryLevel));
-        Pressable(UiKit.Button("RestartButton", panel, "RESTART  (R)", UiKit.Shade, Middle, new Vector2(0f, 215f), new Vector2(320f, 76f), () => QuickRestart.Request(game)));
+        // Two ways back, side by side and told apart by caption, colour and a line under each:
+        // RETRY by way of the main panel, RUN AGAIN straight into the run.
+        var size = new Vector2(320f, 90f);
+        Pressable(UiKit.Button("RetryButton", panel, "RETRY", UiKit.Accent, Middle, new Vector2(-175f, 140f), size, game.BUTTON_RetryLevel));
+        UiKit.Text("RetryNote", panel, "back to the start screen", 24f, Middle, new Vector2(-175f, 204f), new Vector2(320f, 32f), FailNote);
+        Pressable(UiKit.Button("RestartButton", panel, RunAgain.Caption, RunAgain.Colour, Middle, new Vector2(175f, 140f), size, () => QuickRestart.Request(game)));
+        UiKit.Text("RestartNote", panel, "straight back into the run", 24f, Middle, new Vector2(175f, 204f), new Vector2(320f, 32f), FailNote);
     }
 
     static void BuildWin(Transform panel, GameManager game)

@@ -13,29 +13,36 @@ public static class RewardedButtons
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color RingColour = new(1f, 0.85f, 0.25f);
 
-    /// <summary>Fills the fail screen's slot: coins row above, save-me left and ×2 right.</summary>
+    /// <summary>
+    /// Fills the fail screen's slot: the coins row above ("COINS LOST": a lost level keeps none),
+    /// save-me and ×2 side by side, whichever still shows centred.
+    /// </summary>
     public static void BuildFail(Transform slot)
     {
-        LevelCoins(slot, out var coins);
-        SaveMe(slot, new Vector2(-165f, 30f));
-        Multiply(slot, new Vector2(165f, 30f), coins);
+        var row = LevelCoins(slot, new Vector2(100f, -40f), out var coins);
+        var label = UiKit.Text("LevelCoinsLabel", row, MultiplyCoinsButton.LostLabel, 28f, Middle, new Vector2(-192f, 0f), new Vector2(240f, 44f), UiKit.Bad);
+        label.Alignment = TextAlignment.MiddleRight;
+        var saveMe = SaveMe(slot, new Vector2(-165f, 30f));
+        var multiply = Multiply(slot, new Vector2(165f, 30f), coins, label);
+        slot.SceneObject.AddComponent<RewardedRow>(r => r.buttons = new[] { saveMe, multiply });
     }
 
     /// <summary>Fills the win screen's slot: the level's coins and the ×2 button under them.</summary>
     public static void BuildWin(Transform slot)
     {
-        LevelCoins(slot, out var coins);
-        Multiply(slot, new Vector2(0f, 30f), coins);
+        LevelCoins(slot, new Vector2(0f, -40f), out var coins);
+        Multiply(slot, new Vector2(0f, 30f), coins, null);
     }
 
-    static void LevelCoins(Transform slot, out UiText text)
+    static Transform LevelCoins(Transform slot, Vector2 at, out UiText text)
     {
-        var row = UiKit.Node("LevelCoins", slot, Middle, new Vector2(0f, -40f), new Vector2(200f, 44f));
+        var row = UiKit.Node("LevelCoins", slot, Middle, at, new Vector2(200f, 44f));
         UiKit.Image("CoinIcon", row.Transform, UpgradesPanel.CoinGold, Middle, new Vector2(-40f, 0f), new Vector2(30f, 30f)).RaycastTarget = false;
         text = UiKit.Text("LevelCoinsText", row.Transform, "0", 40f, Middle, new Vector2(30f, 0f), new Vector2(120f, 44f));
+        return row.Transform;
     }
 
-    static void SaveMe(Transform slot, Vector2 at)
+    static UiRect SaveMe(Transform slot, Vector2 at)
     {
         SaveMeButton saveMe = null;
         var button = UiKit.Button("SaveMeButton", slot, "SAVE ME", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
@@ -47,9 +54,10 @@ public static class RewardedButtons
         ring.RaycastTarget = false;
         Tag(button.Transform, new Vector2(-40f, 0f));
         saveMe = button.SceneObject.AddComponent<SaveMeButton>(s => s.fillCircle = ring);
+        return button.GetComponent<UiRect>();
     }
 
-    static void Multiply(Transform slot, Vector2 at, UiText coins)
+    static UiRect Multiply(Transform slot, Vector2 at, UiText coins, UiText label)
     {
         MultiplyCoinsButton multiply = null;
         var button = UiKit.Button("MultiplyCoinsButton", slot, "×2 COINS", UpgradesPanel.Video, Middle, at, new Vector2(300f, 76f),
@@ -57,7 +65,8 @@ public static class RewardedButtons
         Widgets.Feedback(button);
         Tag(button.Transform, new Vector2(-40f, 0f));
         // Left active so it subscribes on its first frame; the results decide whether it shows.
-        multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => m.coinsCollectedText = coins);
+        multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => { m.coinsCollectedText = coins; m.coinsLabelText = label; });
+        return button.GetComponent<UiRect>();
     }
 
     /// <summary>A small "AD" tag at the button's right end: this button plays an advert.</summary>

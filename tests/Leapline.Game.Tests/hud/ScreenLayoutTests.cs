@@ -69,7 +69,10 @@ public class ScreenLayoutTests : Ads.ServicesGameTest
 
         var fail = ui.failPanel.Transform;
         ApartAndOnScreen(width, height,
-            ("fail title", Rect(fail, "Title")), ("save-me slot", Rect(fail, "SaveMeSlot")), ("retry", Rect(fail, "RetryButton")), ("restart", Rect(fail, "RestartButton")));
+            ("fail title", Rect(fail, "Title")), ("coins lost", Rect(fail, "SaveMeSlot/LevelCoins/LevelCoinsLabel")),
+            ("level coins", Rect(fail, "SaveMeSlot/LevelCoins/LevelCoinsText")), ("save me", Rect(fail, "SaveMeSlot/SaveMeButton")),
+            ("x2", Rect(fail, "SaveMeSlot/MultiplyCoinsButton")), ("retry", Rect(fail, "RetryButton")), ("retry note", Rect(fail, "RetryNote")),
+            ("run again", Rect(fail, "RestartButton")), ("run again note", Rect(fail, "RestartNote")));
 
         var pause = PauseController.Instance.panel.Transform;
         ApartAndOnScreen(width, height,

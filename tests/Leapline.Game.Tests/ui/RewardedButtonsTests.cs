@@ -128,4 +128,72 @@ public class RewardedButtonsTests : Ads.ServicesGameTest
         Assert.Same(rig.Panels.gamePanel, rig.Panels.CurrentPanel);
         Assert.False(SaveMe(rig).SceneObject.ActiveSelf);
     }
+
+    // The number the screen shows after the grant is what the level brought the balance: a win
+    // paid its coins already and the grant doubles them; a loss pays nothing but the grant.
+    [Theory]
+    [InlineData(true, 130, "260", 360)]
+    [InlineData(false, 130, "+130", 230)]
+    [InlineData(true, 1, "2", 102)]
+    [InlineData(false, 1, "+1", 101)]
+    public void After_the_grant_each_screen_shows_what_the_level_brought_the_balance(bool win, int collected, string shown, int balance)
+    {
+        var rig = Level();
+        rig.Save.coins = 100;
+        rig.Save.coinsCollectedInLevel = collected;
+        rig.Game.Finish(win);
+        var button = Multipliers(rig)[win ? 1 : 0];
+        Assert.Equal(collected.ToString(), button.coinsCollectedText.Text);
+        Seconds(4f);   // the interstitial of the result
+
+        button.GetComponent<UiButton>().Click();
+        Seconds(5f);
+
+        Assert.Equal(shown, button.coinsCollectedText.Text);
+        Assert.Equal(balance, rig.Save.coins);
+        int brought = rig.Save.coins - 100;
+        Assert.Equal(brought, int.Parse(shown.TrimStart('+')));
+    }
+
+    [Fact]
+    public void The_fail_screen_labels_the_coins_lost_then_the_bonus_and_the_win_screen_has_no_label()
+    {
+        var rig = Level();
+        rig.Save.coinsCollectedInLevel = 40;
+        rig.Game.Finish(false);
+        var fail = Multipliers(rig)[0];
+        Assert.Equal(MultiplyCoinsButton.LostLabel, fail.coinsLabelText.Text);
+        Assert.Null(WinMultiplier(rig).coinsLabelText);
+        Seconds(4f);
+        fail.GetComponent<UiButton>().Click();
+        Seconds(5f);
+        Assert.Equal(MultiplyCoinsButton.BonusLabel, fail.coinsLabelText.Text);
+        Assert.Equal("+40", fail.coinsCollectedText.Text);
+    }
+
+    static float CentreX(Component c)
+    {
+        var r = c.GetComponent<UiRect>().GetScreenRect();
+        return r.X + r.Width / 2f;
+    }
+
+    [Fact]
+    public void When_the_save_me_countdown_ends_the_x2_offer_moves_to_the_middle()
+    {
+        // Without the facade no interstitial follows the fall, so the countdown starts at once.
+        var rig = Level(facade: false);
+        rig.Save.coinsCollectedInLevel = 30;
+        rig.Game.Finish(false);
+        Frames(1);
+        var saveMe = SaveMe(rig);
+        var multiply = Multipliers(rig)[0];
+        float middle = Screen.Width / 2f;
+        Assert.True(saveMe.SceneObject.ActiveSelf && multiply.SceneObject.ActiveSelf);
+        Assert.True(CentreX(saveMe) < middle - 100f && CentreX(multiply) > middle + 100f, $"{CentreX(saveMe)} {CentreX(multiply)}");
+        Assert.Equal(middle - CentreX(saveMe), CentreX(multiply) - middle, 1);
+
+        Seconds(3.2f);
+        Assert.False(saveMe.SceneObject.ActiveSelf);
+        Assert.Equal(middle, CentreX(multiply), 1);
+    }
 }
