@@ -38,6 +38,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Leapline");
+        WindowFit.ToMonitor();
         Raylib.SetTargetFPS(60);
         // ESC belongs to the game (its pause panel); the window's close button still quits.
         Raylib.SetExitKey(KeyboardKey.Null);
