@@ -117,6 +117,26 @@ public class RoutineTests : EngineTest
         Assert.True(capture.Contains(LogLevel.Error, "boom"));
     }
 
+    // Call records are used again once a call has run or was cancelled: a call made again and again
+    // (each one scheduling the next) runs once per turn, and one cancelled never comes back in a reused record.
+    [Fact]
+    public void CallsThatScheduleTheNextOneRunOncePerTurnAndACancelledOneStaysCancelledThroughReuse()
+    {
+        int chained = 0;
+        void Next() { chained++; host.Invoke(Next, 0.1f); }
+        Action cancelled = () => log.Add("cancelled ran");
+        host.Invoke(Next, 0.1f);
+        for (int i = 0; i < 40; i++) Routines.Host.Delay(0.05f, () => log.Add("host"));
+        host.Invoke(cancelled, 0.3f);
+        host.CancelInvoke(cancelled);
+        Frames(10, 0.1f);   // a turn per frame
+
+        Assert.Equal(10, chained);
+        Assert.Equal(40, log.Count(l => l == "host"));
+        Assert.DoesNotContain("cancelled ran", log);
+        Assert.True(Routines.HasCalls(host));   // the chain's next turn is waiting
+    }
+
     [Fact]
     public void DelayedCallsRunInScaledTimeAndCancelAllRemovesThem()
     {

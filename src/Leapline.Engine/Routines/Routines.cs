@@ -11,6 +11,9 @@ public static class Routines
 {
     static readonly List<Routine> running = new(64);
     static readonly List<DelayedCall> calls = new(64);
+    // Records of calls that have run or were cancelled, used again: a delayed call (a storm's next
+    // strike, an ad's refresh) allocates nothing once the pool holds enough.
+    static readonly Stack<DelayedCall> spareCalls = MakeSpares(32);
 
     /// <summary>Routines and calls that belong to no component (process-wide hosts).</summary>
     public static class Host
@@ -32,14 +35,14 @@ public static class Routines
 
     internal static void Delay(Component owner, float seconds, Action action, float repeat, bool realtime)
     {
-        calls.Add(new DelayedCall
-        {
-            Owner = owner,
-            Action = action,
-            Due = (realtime ? Clock.PreciseUnscaledTime : Clock.PreciseFrameTime) + MathF.Max(0f, seconds),
-            Repeat = repeat,
-            Realtime = realtime,
-        });
+        var c = spareCalls.Count > 0 ? spareCalls.Pop() : new DelayedCall();
+        c.Owner = owner;
+        c.Action = action;
+        c.Due = (realtime ? Clock.PreciseUnscaledTime : Clock.PreciseFrameTime) + MathF.Max(0f, seconds);
+        c.Repeat = repeat;
+        c.Realtime = realtime;
+        c.Cancelled = false;
+        calls.Add(c);
     }
 
     internal static void CancelCalls(Component owner)
@@ -126,7 +129,7 @@ public static class Routines
             try { c.Action(); }
             catch (Exception e) { Log.Exception(e, "delayed call on " + (c.Owner?.ToString() ?? "host")); }
         }
-        calls.RemoveAll(static c => c.Cancelled);
+        DropCancelledCalls();
     }
 
     /// <summary>Runs the routine until its next wait.</summary>
@@ -194,6 +197,28 @@ public static class Routines
             r.IsRunning = false;
             Log.Exception(e, "routine of " + (r.Owner?.ToString() ?? "host"));
         }
+    }
+
+    // Keeps the order of the calls left; the ones that went back to the pool hold nothing of their caller.
+    static void DropCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled) { calls[kept++] = c; continue; }
+            c.Owner = null;
+            c.Action = null;
+            spareCalls.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
+    }
+
+    static Stack<DelayedCall> MakeSpares(int count)
+    {
+        var spares = new Stack<DelayedCall>(count * 2);
+        for (int i = 0; i < count; i++) spares.Push(new DelayedCall());
+        return spares;
     }
 
     internal static void Reset()

@@ -64,6 +64,13 @@ public sealed class ValueTween<T> : Tween
         return From(from);
     }
 
+    /// <summary>As <see cref="ReplayFrom(T, T)"/>, over <paramref name="duration"/> seconds this time.</summary>
+    public ValueTween<T> ReplayFrom(T from, T to, float duration)
+    {
+        this.duration = float.IsNaN(duration) || duration < 0f ? 0f : duration;
+        return ReplayFrom(from, to);
+    }
+
     internal ValueTween<T> StartAt(T value)
     {
         start = value;

@@ -49,41 +49,93 @@ public partial class PlayerController
         if (changed) cameraForward = Vector3.Transform(Vector3.UnitZ, Angles.Euler(pitch, yaw, e.Z));
     }
 
+    // The third-person moves: one tween, made before the run and played again for every zone,
+    // its steps and the head's material lists kept, so entering and leaving a zone allocate nothing.
+    ValueTween<float> cameraMove;
+    Action<float> cameraMoveStep;
+    Action cameraBackInHead;
+    Vector3 cameraMoveStart, cameraMoveOffset;
+    bool cameraMovesToHead;
+    MeshRenderer headListsOf;
+    Material[] withHead, withoutHead;
+
+    void PrepareCameraMoves()
+    {
+        if (cameraController == null) return;
+        cameraMoveStep = MoveCameraStep;
+        cameraBackInHead = CameraBackInHead;
+        cameraMove = Tween.Float(1f, 1f, 0f, cameraMoveStep).SetTarget(cameraController.Transform);
+        // Played once where the camera is (the step at 1 with no move set puts it where it is), so a zone's first move runs code already run.
+        cameraMoveStart = cameraMoveOffset = cameraController.Transform.LocalPosition;
+        cameraMove.Complete();
+    }
+
     /// <summary>Moves the camera out to the third-person spot and shows the head.</summary>
     public void MoveCameraTo3rdPerson(float duration)
     {
         Transform cam = cameraController.Transform;
-        Vector3 start = cam.LocalPosition;
-        Vector3 offset = thirdPersonCameraOffset;
         SkinAttributes skin = Skin();
         if (skin != null)
         {
             if (skin.headShadowCaster != null) skin.headShadowCaster.SetActive(false);
-            if (skin.renderer != null) skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
+            if (skin.renderer != null) skin.renderer.Materials = HeadLists(skin, true);
         }
-        Tween.Float(0f, 1f, duration, t => cam.LocalPosition = start + (offset - start) * Math.Clamp(t, 0f, 1f)).SetTarget(cam);
+        cameraMovesToHead = false;
+        cameraMoveOffset = thirdPersonCameraOffset;
+        PlayCameraMove(cam, duration).OnComplete(null);
     }
 
     /// <summary>Moves the camera back into the head; at the end the head is hidden again (its shadow stays).</summary>
     public void MoveCameraToHead(float duration)
     {
+        cameraMovesToHead = true;
+        PlayCameraMove(cameraController.Transform, duration).OnComplete(cameraBackInHead);
+    }
+
+    ValueTween<float> PlayCameraMove(Transform cam, float duration)
+    {
+        // A move under way stops where it is and the new one starts from there.
+        cameraMoveStart = cam.LocalPosition;
+        if (cameraMove == null)
+        {
+            cameraMoveStep ??= MoveCameraStep;
+            cameraBackInHead ??= CameraBackInHead;
+            cameraMove = Tween.Float(0f, 1f, duration, cameraMoveStep).SetTarget(cam);
+        }
+        else cameraMove.ReplayFrom(0f, 1f, duration);
+        return cameraMove;
+    }
+
+    void MoveCameraStep(float t)
+    {
         Transform cam = cameraController.Transform;
-        Vector3 start = cam.LocalPosition;
-        Transform holder = cameraHolder;
-        Tween.Float(0f, 1f, duration, t =>
-            {
-                Vector3 target = holder.LocalPosition + new Vector3(0f, 0f, -0.25f);
-                cam.LocalPosition = start + (target - start) * Math.Clamp(t, 0f, 1f);
-            })
-            .SetTarget(cam)
-            .OnComplete(() =>
-            {
-                cam.LocalPosition = new Vector3(0f, 0f, -0.05f);
-                SkinAttributes skin = Skin();
-                if (skin == null) return;
-                if (skin.headShadowCaster != null) skin.headShadowCaster.SetActive(true);
-                if (skin.renderer != null) skin.renderer.Materials = new[] { skin.renderer.Material };
-            });
+        // Back to the head follows the holder as it moves (a landing's dip), out to the third-person spot is fixed.
+        Vector3 target = cameraMovesToHead ? cameraHolder.LocalPosition + new Vector3(0f, 0f, -0.25f) : cameraMoveOffset;
+        cam.LocalPosition = cameraMoveStart + (target - cameraMoveStart) * Math.Clamp(t, 0f, 1f);
+    }
+
+    void CameraBackInHead()
+    {
+        cameraController.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        SkinAttributes skin = Skin();
+        if (skin == null) return;
+        if (skin.headShadowCaster != null) skin.headShadowCaster.SetActive(true);
+        if (skin.renderer != null) skin.renderer.Materials = HeadLists(skin, false);
+    }
+
+    // The body's material list with the head's material after it, or without; made again only for another renderer.
+    Material[] HeadLists(SkinAttributes skin, bool head)
+    {
+        if (!ReferenceEquals(headListsOf, skin.renderer) || withHead == null)
+        {
+            headListsOf = skin.renderer;
+            withHead = new Material[2];
+            withoutHead = new Material[1];
+        }
+        var body = skin.renderer.Material;
+        if (head) { withHead[0] = body; withHead[1] = skin.headMaterial; return withHead; }
+        withoutHead[0] = body;
+        return withoutHead;
     }
 
     SkinAttributes Skin() =>

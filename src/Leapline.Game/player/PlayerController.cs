@@ -51,6 +51,7 @@ public partial class PlayerController : Behaviour
     {
         controller = GetComponent<CharacterController>();
         PrepareCameraDips();
+        PrepareCameraMoves();
         if (cameraController != null)
         {
             cameraForward = cameraController.Transform.Forward;

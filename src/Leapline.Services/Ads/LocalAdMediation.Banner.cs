@@ -24,24 +24,31 @@ public sealed partial class LocalAdMediation
     void LoadBanner(string unit, BannerSlot b)
     {
         var s = Settings.banner;
-        bool fill = IsInitialized && TakeFill(s);
-        Later(s.loadLatency, () =>
+        b.Unit = unit;
+        b.Fill = IsInitialized && TakeFill(s);
+        b.RefreshInterval = s.refreshInterval;
+        b.Arrive ??= () => BannerArrived(b);
+        Later(s.loadLatency, b.Arrive);
+    }
+
+    void BannerArrived(BannerSlot b)
+    {
+        string unit = b.Unit;
+        if (!banners.ContainsKey(unit)) return;
+        if (b.Fill)
         {
-            if (!banners.ContainsKey(unit)) return;
-            if (fill)
-            {
-                b.Loaded = true;
-                Banner.RaiseLoaded(unit);
-                Banner.RaiseRevenuePaid(unit);
-            }
-            else
-            {
-                Banner.RaiseLoadFailed(unit, new AdError(AdError.NoFill, "no fill"));
-            }
-            RefreshScreen();
-            // The network refreshes (or retries) the banner on its own.
-            Later(s.refreshInterval, () => LoadBanner(unit, b));
-        });
+            b.Loaded = true;
+            Banner.RaiseLoaded(unit);
+            Banner.RaiseRevenuePaid(unit);
+        }
+        else
+        {
+            Banner.RaiseLoadFailed(unit, new AdError(AdError.NoFill, "no fill"));
+        }
+        RefreshScreen();
+        // The network refreshes (or retries) the banner on its own.
+        b.Refresh ??= () => LoadBanner(b.Unit, b);
+        Later(b.RefreshInterval, b.Refresh);
     }
 
     public void SetBannerBackgroundColor(string adUnit, Color color)

@@ -27,6 +27,11 @@ public sealed partial class LocalAdMediation : IAdMediation
         public bool Loaded;
         public BannerPosition Position = BannerPosition.BottomCenter;
         public Color Background = new(1f, 1f, 1f, 1f);
+        // The load under way and its two steps, made once: the refresh every so many seconds allocates nothing.
+        public string Unit;
+        public bool Fill;
+        public float RefreshInterval;
+        public Action Arrive, Refresh;
     }
 
     readonly Dictionary<string, Slot> interstitials = new();

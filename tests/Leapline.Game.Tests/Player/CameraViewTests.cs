@@ -137,4 +137,27 @@ public class CameraViewTests : GameTest
         Assert.Single(skin.renderer.Materials);
         Assert.True(skin.headShadowCaster.ActiveSelf);
     }
+
+    [Fact]
+    public void A_zone_entered_again_on_the_way_back_keeps_the_camera_out_and_the_head_shown_and_the_next_return_still_ends_in_the_head()
+    {
+        var rig = Running();
+        var skin = rig.BodyAnimator.GetComponent<SkinAttributes>();
+        rig.Runner.MoveCameraTo3rdPerson(0.3f);
+        rig.Seconds(0.35f);
+        rig.Runner.MoveCameraToHead(1f);
+        rig.Seconds(0.3f);
+
+        rig.Runner.MoveCameraTo3rdPerson(0.3f);   // the way back is cut short by the next zone
+        rig.Seconds(1.2f);                        // past where the way back would have ended
+        Assert.True(Vector3.Distance(rig.Runner.thirdPersonCameraOffset, rig.Camera.LocalPosition) < 1e-3f, rig.Camera.LocalPosition.ToString());
+        Assert.Equal(2, skin.renderer.Materials.Length);
+        Assert.False(skin.headShadowCaster.ActiveSelf);
+
+        rig.Runner.MoveCameraToHead(0.5f);
+        rig.Seconds(0.6f);
+        Assert.Equal(new Vector3(0f, 0f, -0.05f), rig.Camera.LocalPosition);
+        Assert.Single(skin.renderer.Materials);
+        Assert.True(skin.headShadowCaster.ActiveSelf);
+    }
 }
