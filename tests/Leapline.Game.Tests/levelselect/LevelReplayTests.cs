@@ -100,4 +100,38 @@ public class LevelReplayTests : Ads.ServicesGameTest
         Frames(3);
         Assert.Equal(3, Runtime.Scenes.Current.BuildIndex);
     }
+
+    static string CaptionNumber() =>
+        Runtime.Scenes.Current.Roots.Single(r => r.Name == "LevelText").GetComponent<WorldLabel>().Text.Split(' ').Last();
+
+    // The caption names the level on screen through the whole replay (picked, run again, back to
+    // its main panel by RETRY), and the player's place again once NEXT has led back there.
+    [Theory]
+    [InlineData(1, 0, "1")]   // just won level 1, replayed from level 2's main panel
+    [InlineData(3, 1, "2")]
+    [InlineData(3, 2, "3")]
+    public void The_caption_names_the_replayed_level_until_next_leads_back_to_the_players_place(int levelsCompleted, int tile, string shown)
+    {
+        StartAt(levelsCompleted);
+        Assert.Equal((levelsCompleted + 1).ToString(), CaptionNumber());
+        var select = LevelSelectPanel.Instance;
+        select.Open();
+        Frames(1);
+        select.grid.GetChild(tile).SceneObject.GetComponent<UiButton>().OnClick.Invoke();
+        Frames(3);
+        Assert.Equal(shown, CaptionNumber());
+
+        QuickRestart.Request(GameManager.Instance);
+        Frames(3);
+        Assert.Equal(shown, CaptionNumber());
+        GameManager.Instance.BUTTON_RetryLevel();
+        Frames(3);
+        Assert.Equal(shown, CaptionNumber());
+
+        GameManager.Instance.StartRunNow();
+        RunToTheEnd();
+        GameManager.Instance.BUTTON_NextLevel();
+        Frames(3);
+        Assert.Equal((levelsCompleted + 1).ToString(), CaptionNumber());
+    }
 }
