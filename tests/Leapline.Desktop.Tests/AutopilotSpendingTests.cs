@@ -10,6 +10,9 @@ public class AutopilotSpendingTests : HostTest
     {
         string dir = Path.Combine(Path.GetTempPath(), "leapline-spending-" + Guid.NewGuid().ToString("N"));
         string oldData = Prefs.DataFolder;
+        var oldRandom = FerrowTools.SharedRandom.Source;
+        // The shopper picks skins and upgrades at random; a fixed seed makes the run the same every time.
+        FerrowTools.SharedRandom.Source = new Random(20261224);
         try
         {
             // Ten levels twice take about 660 s of game time.
@@ -37,6 +40,7 @@ public class AutopilotSpendingTests : HostTest
         }
         finally
         {
+            FerrowTools.SharedRandom.Source = oldRandom;
             Log.CloseFile();
             Prefs.DataFolder = oldData;
             try { Directory.Delete(dir, true); } catch (IOException) { }

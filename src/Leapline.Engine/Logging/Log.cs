@@ -8,7 +8,8 @@ public static class Log
 {
     static readonly object gate = new();
     static StreamWriter file;
-    static readonly List<List<LogEntry>> captures = new();
+    static readonly List<(List<LogEntry> lines, int thread)> captures = new();
+    const int AnyThread = -1;
 
     /// <summary>Console output can be turned off (tests, benches); the file and captures still get every line.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -27,7 +28,9 @@ public static class Log
     {
         lock (gate)
         {
-            foreach (var c in captures) c.Add(new LogEntry(level, message));
+            int thread = Environment.CurrentManagedThreadId;
+            foreach (var (lines, only) in captures)
+                if (only == AnyThread || only == thread) lines.Add(new LogEntry(level, message));
             string line = level switch
             {
                 LogLevel.Warning => "[warn] " + message,
@@ -76,10 +79,19 @@ public static class Log
     }
 
     /// <summary>Collects every line written until the returned scope is disposed.</summary>
-    public static LogCapture Capture()
+    public static LogCapture Capture() => Capture(AnyThread);
+
+    /// <summary>
+    /// Collects only the lines written by the calling thread: a test that expects silence is not
+    /// disturbed by a worker that happens to log at the same moment (the event store opening, say).
+    /// </summary>
+    public static LogCapture CaptureThisThread() => Capture(Environment.CurrentManagedThreadId);
+
+    static LogCapture Capture(int thread)
     {
         var list = new List<LogEntry>();
-        lock (gate) captures.Add(list);
-        return new LogCapture(list, () => { lock (gate) captures.Remove(list); });
+        var entry = (list, thread);
+        lock (gate) captures.Add(entry);
+        return new LogCapture(list, () => { lock (gate) captures.Remove(entry); });
     }
 }

@@ -7,7 +7,7 @@ public class ListenersTests : GameTest
     [Fact]
     public void A_throwing_listener_is_logged_and_the_ones_after_it_still_run()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         var calls = new List<string>();
         Action handlers = () => calls.Add("first");
         handlers += () => throw new InvalidOperationException("boom");
@@ -23,7 +23,7 @@ public class ListenersTests : GameTest
     [Fact]
     public void No_listeners_is_nothing_to_do()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         Listeners.Raise(null, "OnShowInterstitial");
         Assert.Empty(log.Entries);
     }

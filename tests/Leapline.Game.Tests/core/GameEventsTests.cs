@@ -24,7 +24,7 @@ public class GameEventsTests : GameTest
     [Fact]
     public void Raise_with_only_the_initial_handler_does_nothing()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         GameEvents.CallStart();
         GameEvents.CallResults(true);
         Assert.Empty(log.Entries);

@@ -39,7 +39,7 @@ public class EventManagerToolsTests : GameTest
     [Fact]
     public void A_failing_entry_is_dropped_silently_and_the_others_go_on()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         int before = 0, after = 0, failing = 0;
         EventManagerTools.StartEvent(new InfiniteLoop_DeltaTimeEventEntry { killSwitchPredicate = () => false, methodToCall = () => before++ });
         EventManagerTools.StartEvent(new InfiniteLoop_DeltaTimeEventEntry

@@ -48,7 +48,7 @@ public class ExtensionMethodsTests : GameTest
         var source = new List<string> { "first", "second", "third" };
         var weights = new List<double> { 1, 0, 3 };
         var counts = new Dictionary<string, int> { ["first"] = 0, ["second"] = 0, ["third"] = 0 };
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         for (int i = 0; i < 40000; i++) counts[source.GetWeightedRandom(weights)]++;
 
         Assert.Equal(0, counts["second"]);
@@ -59,7 +59,7 @@ public class ExtensionMethodsTests : GameTest
     [Fact]
     public void Weighted_random_logs_mismatched_or_all_zero_weights()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         Assert.Null(new[] { "a", "b" }.GetWeightedRandom(new double[] { 0, 0 }));
         Assert.True(log.Contains(LogLevel.Error, "No element has been chosen in weighted random picking"));
 

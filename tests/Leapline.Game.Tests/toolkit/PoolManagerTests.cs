@@ -48,7 +48,7 @@ public class PoolManagerTests : GameTest
     [Fact]
     public void A_directly_destroyed_object_warns_once_and_is_replaced()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         var only = Make(coin);
         SceneObject.Destroy(only.SceneObject);
         Frames(1);
@@ -66,7 +66,7 @@ public class PoolManagerTests : GameTest
     [Fact]
     public void After_a_scene_load_the_old_scenes_objects_are_out_of_the_pool_without_a_warning()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         Runtime.Scenes.Register(0, "a", _ => { });
         Runtime.Scenes.Register(1, "b", _ => { });
         Runtime.Scenes.LoadNow(0);
@@ -101,7 +101,7 @@ public class PoolManagerTests : GameTest
     [InlineData(typeof(Marker), "The type Marker doesn't use IPooledObject interface and was requested to be added into a pooledObject")]
     public void A_wrong_pooled_component_is_logged_and_the_object_still_handed_out(Type pooled, string error)
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         var made = PoolManager.Create<SceneObjectProbe>(coin, Vector3.Zero, Quaternion.Identity, null, pooled);
         Assert.True(log.Contains(LogLevel.Error, error));
         Assert.Null(made); // the template has no such component; the object itself was still made
@@ -128,7 +128,7 @@ public class PoolManagerTests : GameTest
     [Fact]
     public void A_delayed_remove_of_an_object_destroyed_meanwhile_is_dropped_quietly()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         var made = Make(coin);
         PoolManager.Remove(made, 1f);
         SceneObject.Destroy(made.SceneObject);
