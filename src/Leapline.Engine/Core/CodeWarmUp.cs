@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Leapline.Engine;
 
@@ -30,10 +32,34 @@ public static class CodeWarmUp
         {
             long t0 = Stopwatch.GetTimestamp();
             Guard(PrefsFile.WarmSerializer);
+            Guard(WarmRotations);
             if (then != null) Guard(then);
             Milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
+
+    static float sink;
+
+    /// <summary>
+    /// Turns made from angles of every size, from fully optimised code. Such code (the hot game
+    /// code once the runtime has recompiled it) does a rotation's sines and cosines with vector
+    /// instructions, and their path for angles past about a radian, and the one for huge angles,
+    /// is compiled the first time such an angle comes: about 2 ms in the middle of a run (a yaw
+    /// that has wrapped, a spin that has run a while). The ahead-of-time code of the runtime
+    /// itself takes another path, so only a method the runtime compiles optimised meets them.
+    /// </summary>
+    internal static void WarmRotations()
+    {
+        float s = 0f;
+        for (float a = 0.25f; a < 1e10f; a *= 4f) s += Turn(a, -a * 0.5f, a * 0.25f);
+        s += Turn(float.PositiveInfinity, float.NaN, 0f);
+        sink = s;
+    }
+
+    // Small, so the rotation is compiled into it (as into the game's own small turn helpers), and
+    // never inlined into the ahead-of-time code of its caller.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    static float Turn(float yaw, float pitch, float roll) => Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll).W;
 
     /// <summary>Waits for a running warm-up (tests and benches that want it finished).</summary>
     public static void Wait() => running?.Wait();

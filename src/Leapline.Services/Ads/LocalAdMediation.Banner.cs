@@ -17,7 +17,16 @@ public sealed partial class LocalAdMediation
 
     BannerSlot BannerFor(string unit)
     {
-        if (!banners.TryGetValue(unit, out var b)) banners[unit] = b = new BannerSlot();
+        if (!banners.TryGetValue(unit, out var b)) banners[unit] = b = NewBanner();
+        return b;
+    }
+
+    // Its steps made here, once: a lambda over the slot in the load itself would make its closure at every load.
+    BannerSlot NewBanner()
+    {
+        var b = new BannerSlot();
+        b.Arrive = () => BannerArrived(b);
+        b.Refresh = () => LoadBanner(b.Unit, b);
         return b;
     }
 
@@ -27,7 +36,6 @@ public sealed partial class LocalAdMediation
         b.Unit = unit;
         b.Fill = IsInitialized && TakeFill(s);
         b.RefreshInterval = s.refreshInterval;
-        b.Arrive ??= () => BannerArrived(b);
         Later(s.loadLatency, b.Arrive);
     }
 
@@ -47,7 +55,6 @@ public sealed partial class LocalAdMediation
         }
         RefreshScreen();
         // The network refreshes (or retries) the banner on its own.
-        b.Refresh ??= () => LoadBanner(b.Unit, b);
         Later(b.RefreshInterval, b.Refresh);
     }
 
