@@ -6,7 +6,8 @@ namespace Leapline.Game;
 public partial class PlayerController
 {
     // Reused for every trigger dispatch; a dispatch made from inside another gets its own list.
-    readonly List<InteractableController> touched = new();
+    // Room for every interactable one object carries, so the first contact does not grow it mid-run.
+    readonly List<InteractableController> touched = new(8);
     int dispatchDepth;
 
     protected override void OnControllerHit(ControllerHit hit)
