@@ -202,6 +202,29 @@ public class AdMediationTests : ServicesTest
     }
 
     [Fact]
+    public void Banners_refresh_on_their_own_and_a_click_names_the_banner_clicked()
+    {
+        var settings = Fast();
+        settings.banner.refreshInterval = 1f;
+        var screen = new CanvasAdScreen();
+        var ads = Started(settings, screen);
+        var loaded = new List<string>();
+        var clicked = new List<string>();
+        ads.Banner.Loaded += loaded.Add;
+        ads.Banner.Clicked += clicked.Add;
+        ads.CreateBanner("other", BannerPosition.BottomCenter);
+        ads.CreateBanner(Unit, BannerPosition.TopCenter);
+        ads.ShowBanner(Unit);
+
+        Seconds(2.5f);   // the first loads at 0.2 s, then a refresh every 1.2 s
+
+        Assert.Equal(2, loaded.Count(u => u == Unit));
+        Assert.Equal(2, loaded.Count(u => u == "other"));
+        Assert.True(screen.BannerStrip.Transform.Find("Creative").SceneObject.GetComponent<UiButton>().Click());
+        Assert.Equal(new[] { Unit }, clicked);
+    }
+
+    [Fact]
     public void Consent_flags_are_kept_or_refused_by_setting()
     {
         var ads = new LocalAdMediation(Fast());

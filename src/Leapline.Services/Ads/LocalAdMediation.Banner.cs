@@ -17,16 +17,17 @@ public sealed partial class LocalAdMediation
 
     BannerSlot BannerFor(string unit)
     {
-        if (!banners.TryGetValue(unit, out var b)) banners[unit] = b = NewBanner();
+        if (!banners.TryGetValue(unit, out var b)) banners[unit] = b = NewBanner(unit);
         return b;
     }
 
     // Its steps made here, once: a lambda over the slot in the load itself would make its closure at every load.
-    BannerSlot NewBanner()
+    BannerSlot NewBanner(string unit)
     {
-        var b = new BannerSlot();
+        var b = new BannerSlot { Unit = unit };
         b.Arrive = () => BannerArrived(b);
         b.Refresh = () => LoadBanner(b.Unit, b);
+        b.Click = () => ClickBanner(b.Unit);
         return b;
     }
 
@@ -93,12 +94,11 @@ public sealed partial class LocalAdMediation
     void RefreshScreen()
     {
         if (Screen == null) return;
-        foreach (var (unit, b) in banners)
+        foreach (var b in banners.Values)
         {
             if (b.Created && b.Loaded && b.Visible)
             {
-                string u = unit;
-                Screen.ShowBanner(b.Position, b.Background, () => ClickBanner(u));
+                Screen.ShowBanner(b.Position, b.Background, b.Click);
                 return;
             }
         }

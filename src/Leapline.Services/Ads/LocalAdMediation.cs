@@ -31,7 +31,7 @@ public sealed partial class LocalAdMediation : IAdMediation
         public string Unit;
         public bool Fill;
         public float RefreshInterval;
-        public Action Arrive, Refresh;
+        public Action Arrive, Refresh, Click;
     }
 
     readonly Dictionary<string, Slot> interstitials = new();
