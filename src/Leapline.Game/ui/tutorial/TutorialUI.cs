@@ -25,7 +25,21 @@ public sealed class TutorialUI : Behaviour
 
     public SceneObject CurrentActivePanel => currentActivePanel;
 
-    protected override void Awake() => Instance = this;
+    // Made once: a method handed over as it is would make a new delegate at every hint.
+    Action hideAfterTimeout;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        hideAfterTimeout = HideAfterTimeout;
+    }
+
+    // Room for every hint in the played list before the run, so the first hint does not grow it.
+    protected override void Start()
+    {
+        var played = SaveDataManager.SaveData?.tutorialTypesPlayed;
+        played?.EnsureCapacity(Enum.GetValues<TutorialType>().Length);
+    }
 
     public void ShowTutorial(TutorialType tutorialType)
     {
@@ -57,7 +71,7 @@ public sealed class TutorialUI : Behaviour
         {
             SequenceBuilder.Sequence()
                 .WaitForSeconds(HintSeconds)
-                .Append(HideAfterTimeout)
+                .Append(hideAfterTimeout)
                 .Run();
         }
     }
