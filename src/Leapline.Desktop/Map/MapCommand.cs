@@ -61,6 +61,9 @@ public static class MapCommand
             }
             catch (LevelFileException e) { output.WriteLine(e.Message); bad++; }
             catch (IOException e) { output.WriteLine($"{Path.GetFileName(file)}: could not write the map: {e.Message}"); bad++; }
+            catch (UnauthorizedAccessException e) { output.WriteLine($"{Path.GetFileName(file)}: could not write the map: {e.Message}"); bad++; }
+            // One level that cannot be built or played must not keep the others from being drawn.
+            catch (Exception e) { output.WriteLine($"{Path.GetFileName(file)}: could not be drawn: {e.GetType().Name}: {e.Message}"); bad++; }
         }
         return bad == 0 ? 0 : 1;
     }
