@@ -69,7 +69,15 @@ public static class ValidateLevelsCommand
             bool first = level.Number == 1 || (level.Number == 0 && i == 0);
             foreach (var v in variants)
             {
-                string line = Play(files[i], level, first, v, out bool played);
+                string line;
+                bool played;
+                try { line = Play(files[i], level, first, v, out played); }
+                catch (Exception e)
+                {
+                    // A level that throws while it plays is a failed level, not a failed check of the others.
+                    played = false;
+                    line = $"{Path.GetFileName(files[i])} \"{level.Name}\": FAILED: could not be played: {e.GetType().Name}: {e.Message}";
+                }
                 output.WriteLine(line);
                 ok &= played;
             }
