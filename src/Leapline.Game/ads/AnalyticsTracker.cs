@@ -18,7 +18,9 @@ public static class AnalyticsTracker
         subscriptions++;
     }
 
-    static int LevelNumber => SaveDataManager.SaveData.levelsCompleted + 1;
+    // The player's place in the level order; a replay picked from the level select reports the
+    // level actually played, so a replayed level 1 is never filed as a win of the next level.
+    static int LevelNumber => LevelReplay.NumberShown(SaveDataManager.SaveData.levelsCompleted + 1);
 
     static string Part(int n) => "Level_" + n.ToString(CultureInfo.InvariantCulture);
 

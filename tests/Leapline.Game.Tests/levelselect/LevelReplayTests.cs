@@ -134,4 +134,47 @@ public class LevelReplayTests : Ads.ServicesGameTest
         Frames(3);
         Assert.Equal((levelsCompleted + 1).ToString(), CaptionNumber());
     }
+
+    List<string> LevelReports() => events.ReadAll()
+        .Where(e => e.Name is "progression" or "level_start" or "level_end")
+        .Select(e => e.Name + " " + e.ParametersJson).ToList();
+
+    static string[] Reported(int level, bool win) => new[]
+    {
+        "progression {\"status\":\"Start\",\"progression01\":\"Level_" + level + "\"}",
+        "level_start {\"level\":" + level + "}",
+        "progression {\"status\":\"Complete\",\"progression01\":\"Level_" + level + "\"}",
+        "level_end {\"win\":" + (win ? 1 : 0) + ",\"level\":" + level + "}",
+    };
+
+    // Analytics file a run under the level played: the player's place in ordinary play, the
+    // replayed level's own number during a replay (and the place again once NEXT leads back).
+    [Theory]
+    [InlineData(1, -1, 2)]   // ordinary play at place 2
+    [InlineData(3, -1, 4)]
+    [InlineData(1, 0, 1)]    // replay of level 1 from place 2
+    [InlineData(3, 1, 2)]
+    [InlineData(3, 2, 3)]
+    public void Analytics_report_the_level_actually_played(int levelsCompleted, int tile, int reported)
+    {
+        StartAt(levelsCompleted);
+        if (tile < 0) GameManager.Instance.StartRunNow();
+        else
+        {
+            var select = LevelSelectPanel.Instance;
+            select.Open();
+            Frames(1);
+            select.grid.GetChild(tile).SceneObject.GetComponent<UiButton>().OnClick.Invoke();
+            Frames(3);
+        }
+        RunToTheEnd();
+        Assert.Equal(Reported(reported, win: true), LevelReports());
+        if (tile < 0) return;
+
+        GameManager.Instance.BUTTON_NextLevel();
+        Frames(3);
+        GameManager.Instance.StartRunNow();
+        Frames(2);
+        Assert.Equal(Reported(reported, win: true).Concat(Reported(levelsCompleted + 1, win: false).Take(2)), LevelReports());
+    }
 }
