@@ -86,6 +86,7 @@ public class EnemyFollowController : InteractableController
 
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
+        FailTitle.Report(FailReason.Caught);
         GameManager.Instance?.Finish(false);
         SceneObject.Destroy(SceneObject);
     }

@@ -118,7 +118,8 @@ public static class LevelCanvas
     static void BuildFail(Transform panel, GameManager game)
     {
         UiKit.Image("Shade", panel, UiKit.Shade, Middle, Vector2.Zero, new Vector2(2400f, 1400f)).RaycastTarget = false;
-        UiKit.Text("Title", panel, "YOU FELL", 96f, Middle, new Vector2(0f, -150f), new Vector2(900f, 120f), UiKit.Bad);
+        var title = UiKit.Text("Title", panel, FailTitle.FellText, 96f, Middle, new Vector2(0f, -150f), new Vector2(900f, 120f), UiKit.Bad);
+        title.SceneObject.AddComponent<FailTitle>(t => t.title = title);
         // The rewarded offers (level coins, save-me, ×2) fill this slot: see RewardedButtons.
         UiKit.Node("SaveMeSlot", panel, Middle, new Vector2(0f, -20f), new Vector2(360f, 90f));
         // Two ways back, side by side and told apart by caption, colour and a line under each:
