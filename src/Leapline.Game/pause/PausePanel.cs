@@ -22,15 +22,17 @@ public static class PausePanel
         var t = panel.Transform;
         // The shade catches the pointer, so nothing of the level behind reacts while paused.
         UiKit.Image("Shade", t, new Color(0.03f, 0.04f, 0.08f, 0.72f), Middle, Vector2.Zero, new Vector2(4000f, 4000f));
-        UiKit.Text("Title", t, "PAUSED", 84f, Middle, new Vector2(0f, -200f), new Vector2(700f, 110f), UiKit.Accent);
+        // Laid out between the HUD at its largest size (its percentage ends 180 px below the top of
+        // a 720 px layout) and the banner (60 px at the bottom), so the panel covers neither.
+        UiKit.Text("Title", t, "PAUSED", 68f, Middle, new Vector2(0f, -136f), new Vector2(700f, 80f), UiKit.Accent);
 
         var pause = root.AddComponent<PauseController>(p => p.panel = panel);
-        var size = new Vector2(380f, 80f);
-        UiKit.Button("ResumeButton", t, "RESUME", UiKit.Good, Middle, new Vector2(0f, -95f), size, Clicked(pause.Resume));
-        UiKit.Button("RestartButton", t, RunAgain.Caption, RunAgain.Colour, Middle, new Vector2(0f, 2f), size, Clicked(pause.Restart));
-        UiKit.Button("SettingsButton", t, "SETTINGS", Calm, Middle, new Vector2(0f, 99f), size, Clicked(pause.OpenSettings));
-        UiKit.Button("QuitButton", t, "QUIT TO MENU", UiKit.Bad, Middle, new Vector2(0f, 196f), size, Clicked(pause.QuitToMain));
-        UiKit.Text("Hint", t, "ESC resumes", 28f, Middle, new Vector2(0f, 268f), new Vector2(600f, 40f));
+        var size = new Vector2(380f, 70f);
+        UiKit.Button("ResumeButton", t, "RESUME", UiKit.Good, Middle, new Vector2(0f, -48f), size, Clicked(pause.Resume));
+        UiKit.Button("RestartButton", t, RunAgain.Caption, RunAgain.Colour, Middle, new Vector2(0f, 36f), size, Clicked(pause.Restart));
+        UiKit.Button("SettingsButton", t, "SETTINGS", Calm, Middle, new Vector2(0f, 120f), size, Clicked(pause.OpenSettings));
+        UiKit.Button("QuitButton", t, "QUIT TO MENU", UiKit.Bad, Middle, new Vector2(0f, 204f), size, Clicked(pause.QuitToMain));
+        UiKit.Text("Hint", t, "ESC resumes", 26f, Middle, new Vector2(0f, 262f), new Vector2(600f, 36f));
         return pause;
     }
 

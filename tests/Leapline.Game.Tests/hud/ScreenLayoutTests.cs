@@ -44,10 +44,14 @@ public class ScreenLayoutTests : Ads.ServicesGameTest
             }
     }
 
-    public static TheoryData<int, int, float> Windows => new()
+    // Every HUD size the comfort settings offer, in each window.
+    public static TheoryData<int, int, float> Windows()
     {
-        { 640, 700, 1f }, { 640, 700, 1.5f }, { 1280, 720, 1.5f }, { 1920, 1080, 1f }, { 1920, 1080, 0.75f },
-    };
+        var data = new TheoryData<int, int, float>();
+        foreach (var (w, h) in new[] { (640, 700), (1280, 720), (1920, 1080) })
+            foreach (float scale in global::Leapline.Game.ComfortSettings.HudScaleSteps) data.Add(w, h, scale);
+        return data;
+    }
 
     [Theory, MemberData(nameof(Windows))]
     public void Panels_and_hud_keep_apart_and_inside_the_window(int width, int height, float hudScale)
@@ -60,8 +64,8 @@ public class ScreenLayoutTests : Ads.ServicesGameTest
             ("title", Rect(main, "Title")), ("gear", Rect(main, "SettingsGearButton")), ("levels", Rect(main, "LevelSelectButton")), ("play", Rect(main, "PlayButton")));
 
         var hud = ui.gamePanel.Transform;
-        ApartAndOnScreen(width, height,
-            ("percentage", Rect(hud, "Percentage")), ("level bar", Rect(hud, "LevelsBar")), ("coin icon", Rect(hud, "CoinIcon")), ("coins", Rect(hud, "CoinsCollected")));
+        var hudItems = new[] { ("percentage", Rect(hud, "Percentage")), ("level bar", Rect(hud, "LevelsBar")), ("coin icon", Rect(hud, "CoinIcon")), ("coins", Rect(hud, "CoinsCollected")) };
+        ApartAndOnScreen(width, height, hudItems);
 
         var win = ui.winPanel.Transform;
         ApartAndOnScreen(width, height,
@@ -75,8 +79,9 @@ public class ScreenLayoutTests : Ads.ServicesGameTest
             ("run again", Rect(fail, "RestartButton")), ("run again note", Rect(fail, "RestartNote")));
 
         var pause = PauseController.Instance.panel.Transform;
-        ApartAndOnScreen(width, height,
+        // The pause panel is drawn over the running HUD, so it keeps clear of it too.
+        ApartAndOnScreen(width, height, hudItems.Concat(new[] {
             ("paused", Rect(pause, "Title")), ("resume", Rect(pause, "ResumeButton")), ("restart", Rect(pause, "RestartButton")),
-            ("settings", Rect(pause, "SettingsButton")), ("quit", Rect(pause, "QuitButton")), ("hint", Rect(pause, "Hint")));
+            ("settings", Rect(pause, "SettingsButton")), ("quit", Rect(pause, "QuitButton")), ("hint", Rect(pause, "Hint")) }).ToArray());
     }
 }
