@@ -24,6 +24,15 @@ public class ThirdPerson : InteractableController
     Action<float> slowDown, speedUp;
     Action holdSlow, holdNormal;
 
+    // Made with the zone, so not even its first visit makes them.
+    protected override void Awake()
+    {
+        slowDown = t => Apply(1f - (1f - timeScale) * t);
+        holdSlow = () => Apply(timeScale);
+        speedUp = t => Apply(timeScale + (1f - timeScale) * t);
+        holdNormal = () => Apply(1f);
+    }
+
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
         animationController.GetComponent<PlayerController>()?.MoveCameraTo3rdPerson(enterDuration);

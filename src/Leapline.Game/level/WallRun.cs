@@ -23,6 +23,13 @@ public class WallRun : InteractableController
     float tiltTo, untiltFrom;
     Action<float> tiltStep, untiltStep;
 
+    // Made with the volume, so not even its first wall run makes them.
+    protected override void Awake()
+    {
+        tiltStep = t => Roll(tiltRunner, 0f, tiltTo, t);
+        untiltStep = t => Roll(untiltRunner, untiltFrom, 0f, t);
+    }
+
     /// <summary>The runner is on the volume's right when its position in the volume's frame has x > 0.</summary>
     bool OnRightSide(Transform runner) => Transform.InverseTransformPoint(runner.Position).X > 0f;
 
