@@ -35,6 +35,9 @@ public sealed class SoundsManager : Behaviour
     {
         Instance = this;
         NoteGlassSlideVolume();
+        // The shared generator keeps its state per thread, made at a thread's first draw: make the
+        // game thread's now, not at the first coin's sound.
+        SharedRandom.Index(1);
     }
 
     public void PlayCoinSound()
