@@ -10,7 +10,10 @@ namespace Leapline.Game;
 /// camera is clear. In first person (the head not drawn) the trunk is hidden too: from the eye it
 /// would only be a slab of shirt and a neck filling the bottom of the view, and so are the legs
 /// while sliding: lying just under the lowered eye they would fill the middle of the view, where
-/// the pipe or the glass passing overhead should be. Only parts it hid itself are shown again.
+/// the pipe or the glass passing overhead should be. An arm raised above the shoulder (a jump, a
+/// zipline) is hidden whole in first person: from the eye it is a sleeve and a forearm filling the
+/// view. Which arm is raised is read from the pose with a gap between hiding and showing, so an arm
+/// swaying near the line never blinks in and out. Only parts it hid itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -21,15 +24,19 @@ public sealed class BodyCameraClip : Component
     public float margin = 0.15f;
 
     /// <summary>
-    /// The upper arms' margin in first person: raised (a jump, a zipline) they pass beside the eye as
-    /// two sleeves filling the view's sides; hidden, the forearms and hands still show.
+    /// How far above level (the sine of the angle) an upper arm must point before the arm is hidden
+    /// in first person, and how far it must come down again before it shows.
     /// </summary>
-    public float sleeveMargin = 0.29f;
+    public float raisedAbove = 0.3f, loweredBelow = 0.1f;
 
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;
     Animator body;
     bool[] hidden = Array.Empty<bool>(), legs = Array.Empty<bool>();
+    // Per part: 0, or the arm (1 left, 2 right) it belongs to; per arm: its shoulder pivot and whether it is up.
+    int[] armOf = Array.Empty<int>();
+    readonly Transform[] shoulders = new Transform[3];
+    readonly bool[] raised = new bool[3];
     // Per part: the bounds of its first sub-mesh alone (what first person draws of the chest-and-head) and of all of it.
     Vector3[] firstMin = Array.Empty<Vector3>(), firstMax = Array.Empty<Vector3>();
 
@@ -45,6 +52,13 @@ public sealed class BodyCameraClip : Component
         hidden = new bool[parts.Count];
         legs = new bool[parts.Count];
         for (int i = 0; i < parts.Count; i++) legs[i] = IsLeg(parts[i]);
+        shoulders[1] = Transform.Find("Hips/Spine/ArmL");
+        shoulders[2] = Transform.Find("Hips/Spine/ArmR");
+        raised[1] = raised[2] = false;
+        armOf = new int[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+            for (int side = 1; side <= 2; side++)
+                if (shoulders[side] != null && parts[i].Transform.IsChildOf(shoulders[side])) armOf[i] = side;
         firstMin = new Vector3[parts.Count];
         firstMax = new Vector3[parts.Count];
         for (int i = 0; i < parts.Count; i++) FirstSubMeshBounds(parts[i], out firstMin[i], out firstMax[i]);
@@ -56,12 +70,12 @@ public sealed class BodyCameraClip : Component
         Vector3 at = eye.Position;
         bool firstPerson = trunk != null && trunk.Materials.Length <= 1;
         bool sliding = body != null && body.GetCurrentClipName(0) == RunnerAnimatorGraph.Slide;
+        for (int side = 1; side <= 2; side++) raised[side] = firstPerson && IsRaised(shoulders[side], raised[side]);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            float reach = firstPerson && IsSleeve(part) ? sleeveMargin : margin;
-            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]))) || Touches(part, at, reach, firstMin[i], firstMax[i]);
+            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]])) || Touches(part, at, margin, firstMin[i], firstMax[i]);
             if (hidden[i])
             {
                 if (!hide) { part.Enabled = true; hidden[i] = false; }
@@ -73,6 +87,9 @@ public sealed class BodyCameraClip : Component
             }
         }
     }
+
+    /// <summary>First person: the body's head is not drawn (the eye is in it).</summary>
+    public static bool HeadHidden(SkinAttributes skin) => skin?.renderer != null && skin.renderer.Materials.Length <= 1;
 
     /// <summary>The chest and what hangs straight from the spine with it (the neck); not the limbs.</summary>
     bool IsTrunk(MeshRenderer part) => part == trunk || (trunk != null && part.Transform.Parent == trunk.Transform.Parent);
@@ -87,11 +104,16 @@ public sealed class BodyCameraClip : Component
         return false;
     }
 
-    /// <summary>An upper arm: the part on a pivot that hangs from the spine (the forearms hang from the elbows).</summary>
-    bool IsSleeve(MeshRenderer part)
+    /// <summary>
+    /// Whether the arm hanging from <paramref name="shoulder"/> counts as raised: it must rise past
+    /// <see cref="raisedAbove"/> to become so and drop under <see cref="loweredBelow"/> to stop.
+    /// </summary>
+    bool IsRaised(Transform shoulder, bool wasRaised)
     {
-        var pivot = part.Transform.Parent;
-        return trunk != null && pivot != null && pivot.Parent == trunk.Transform.Parent;
+        if (shoulder == null) return false;
+        // The limb hangs along its pivot's -y; how far that points up the body.
+        float up = Vector3.Dot(-shoulder.Up, Transform.Up);
+        return wasRaised ? up > loweredBelow : up > raisedAbove;
     }
 
     /// <summary>

@@ -6,7 +6,9 @@ namespace Leapline.Game;
 /// <summary>
 /// The zipline's handle, only a look: it waits on the rope near the start; while the runner rides
 /// this rope its trolley runs along the rope over the runner and its grip bar sits in the runner's
-/// hands (seen at the top of the view in first person); where the runner lets go, it stays.
+/// hands; where the runner lets go, it stays. In first person the raised arms are not drawn, and the
+/// bar is held just over the eye instead: the edge of it shows along the top of the view, above the
+/// HUD, steady however the body sways.
 /// </summary>
 public class ZiplineHandle : Behaviour
 {
@@ -18,7 +20,13 @@ public class ZiplineHandle : Behaviour
     const float Reach = 1.5f;
     const float RestDrop = 1.05f;
 
+    /// <summary>In first person: how far ahead of the eye the bar is held, and how much of its thickness dips into the view.</summary>
+    const float HeldAhead = 0.45f, ShownOfBar = 0.3f;
+    const float BarRadius = 0.02f;
+
     Transform handL, handR, handsOf;
+    SkinAttributes skin;
+    Camera view;
     static readonly Vector3 HandInJoint = new(0f, -0.28f, 0f);
 
     protected override void Start()
@@ -52,12 +60,32 @@ public class ZiplineHandle : Behaviour
         Vector3 hands = handL != null && handR != null
             ? (handL.TransformPoint(HandInJoint) + handR.TransformPoint(HandInJoint)) * 0.5f
             : runner.Transform.TransformPoint(new Vector3(0f, 1.95f, 0.4f));
-        Place(onRope, hands, LevelMath.Normalized(ab), runner.Transform.Right);
+        Vector3 across = runner.Transform.Right;
+        if (view != null && BodyCameraClip.HeadHidden(skin))
+        {
+            hands = HeldOverEye(view);
+            across = view.Transform.Right;
+        }
+        Place(onRope, hands, LevelMath.Normalized(ab), across);
+    }
+
+    /// <summary>
+    /// The bar's middle, in first person: straight ahead of the eye by <see cref="HeldAhead"/> and up
+    /// to the top edge of the view, so only the lower part of its thickness is seen, whatever the window's shape.
+    /// </summary>
+    public static Vector3 HeldOverEye(Camera camera)
+    {
+        var eye = camera.Transform;
+        float topEdge = HeldAhead * MathF.Tan(camera.VerticalFieldOfView * MathF.PI / 360f);
+        float up = topEdge + BarRadius * (1f - 2f * ShownOfBar);
+        return eye.Position + eye.Forward * HeldAhead + eye.Up * up;
     }
 
     void FindHands(Transform model)
     {
         handsOf = model;
+        skin = model.SceneObject.GetComponent<SkinAttributes>();
+        view = PlayerController.Instance?.cameraController?.GetComponent<Camera>();
         handL = model.Find("Hips/Spine/ArmL/ArmLJoint");
         handR = model.Find("Hips/Spine/ArmR/ArmRJoint");
     }

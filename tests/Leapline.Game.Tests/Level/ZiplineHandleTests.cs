@@ -3,12 +3,16 @@ using Leapline.Engine;
 
 namespace Leapline.Game.Tests;
 
-/// <summary>The zipline's handle, a look only: it waits at the start, rides over the runner with the grip in its hands, and stays where it was let go.</summary>
+/// <summary>
+/// The zipline's handle, a look only: it waits at the start, rides over the runner with the grip in
+/// its hands (held at the top edge of the view in first person), and stays where it was let go.
+/// </summary>
 public class ZiplineHandleTests : GameTest
 {
     [Fact]
-    public void The_handle_rides_in_the_runners_hands_on_its_own_rope_only_and_stays_where_let_go()
+    public void The_handle_rides_over_the_runner_on_its_own_rope_only_and_stays_where_let_go()
     {
+        // Half the ride in first person, half in third (the head drawn, as a third-person zone does).
         var rig = RunnerRig.Build();
         var level = LevelFileReader.Parse("""
             { "name": "Handle test", "start": { "position": [0, 0, 0] }, "objects": [
@@ -29,17 +33,34 @@ public class ZiplineHandleTests : GameTest
             (model.Find("Hips/Spine/ArmL/ArmLJoint").TransformPoint(new Vector3(0f, -0.28f, 0f))
              + model.Find("Hips/Spine/ArmR/ArmRJoint").TransformPoint(new Vector3(0f, -0.28f, 0f))) / 2f;
 
+        var skin = model.SceneObject.GetComponent<SkinAttributes>();
         rig.Play();
-        bool rode = false;
+        int firstPerson = 0, thirdPerson = 0;
+        Vector3? barInView = null;
         for (int i = 0; i < 60 * 12 && rig.Position.Z < 40f; i++)
         {
+            if (rig.Position.Z > 18f && skin.renderer.Materials.Length == 1) skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
             rig.Tick();
             if (rig.BodyAnimator.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline || rig.Position.Z < 12f || rig.Position.Z > 24f) continue;
-            rode = true;
-            Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) < 0.05f, $"bar {ridden.bar.Position}, hands {Hands()}");
+            if (skin.renderer.Materials.Length == 1)
+            {
+                // Held over the eye: the same spot in the view every frame, its lower edge just inside the top of the view.
+                firstPerson++;
+                Vector3 local = rig.Camera.InverseTransformPoint(ridden.bar.Position);
+                barInView ??= local;
+                Assert.True(Vector3.Distance(local, barInView.Value) < 0.01f, $"bar moved in the view: {local} vs {barInView}");
+                float top = MathF.Tan(rig.Lens.VerticalFieldOfView * MathF.PI / 360f);
+                Assert.InRange((local.Y - 0.02f) / local.Z, top * 0.9f, top);
+                Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) > 0.1f, "first person does not put the bar in the (hidden) hands");
+            }
+            else
+            {
+                thirdPerson++;
+                Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) < 0.05f, $"bar {ridden.bar.Position}, hands {Hands()}");
+            }
             Assert.True(MathF.Abs(ridden.trolley.Position.Z - rig.Position.Z) < 0.6f && MathF.Abs(ridden.trolley.Position.Y - 3.2f) < 0.05f);
         }
-        Assert.True(rode, "the runner never rode the rope");
+        Assert.True(firstPerson > 10 && thirdPerson > 10, $"rode {firstPerson} frames in first person, {thirdPerson} in third");
         Assert.True(rig.Position.Z >= 30f);
         Vector3 letGo = ridden.trolley.Position;
         Assert.True(letGo.Z > 24f, $"let go at {letGo}");

@@ -82,10 +82,7 @@ public class BodyCameraClipTests : GameTest
             Frames(1);
             Assert.True(Drawn("ArmLUpper") && Drawn("ArmRUpper") && Drawn("LegLUpper"), $"running, frame {i}");
         }
-        body.Zipline(true); Frames(60);                                            // arms up beside the eye: sleeves go, hands stay
-        Assert.False(Drawn("ArmLUpper") || Drawn("ArmRUpper"));
-        Assert.True(Drawn("ArmLLower") && Drawn("ArmRLower"));
-        body.Zipline(false); Frames(120);                                          // leaves the rope in a jump, then runs on
+        body.Zipline(false); Frames(120);
 
         skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
         eye.LocalPosition = new Vector3(0f, 2.3f, -3.5f);                          // third person, behind and above
@@ -97,6 +94,71 @@ public class BodyCameraClipTests : GameTest
         eye.LocalPosition = new Vector3(0f, 1.7f, -0.1f);
         Frames(1);
         Assert.False(skin.renderer.Enabled, $"eye {eye.Position} head {skin.headTop.Position} clip {model.GetComponent<Animator>().GetCurrentClipName(0)}");
+    }
+
+    static readonly string[] ArmParts = { "ArmLUpper", "ArmLLower", "ArmRUpper", "ArmRLower" };
+
+    /// <summary>How often each arm part's visibility changed over <paramref name="frames"/> frames, the eye swaying as the head bob does.</summary>
+    int[] ArmChanges(int frames, Vector3 eyeAt)
+    {
+        var changes = new int[ArmParts.Length];
+        var was = ArmParts.Select(Drawn).ToArray();
+        for (int f = 0; f < frames; f++)
+        {
+            eye.LocalPosition = eyeAt + new Vector3(0.06f * MathF.Sin(f * 0.09f), 0.045f * MathF.Sin(f * 0.4f), 0f);
+            Frames(1);
+            for (int i = 0; i < ArmParts.Length; i++)
+                if (Drawn(ArmParts[i]) != was[i]) { changes[i]++; was[i] = !was[i]; }
+        }
+        return changes;
+    }
+
+    [Fact]
+    public void Raised_arms_hide_whole_in_first_person_steadily_and_come_back_lowered()
+    {
+        var eyeAt = new Vector3(0f, RunnerBuilder.EyeHeight, -0.05f);
+        // On the rope: once the arms are up, both go, sleeves and forearms, and stay gone through the sway.
+        body.Zipline(true);
+        Assert.All(ArmChanges(20, eyeAt), c => Assert.Equal(1, c));
+        Assert.All(ArmChanges(150, eyeAt), c => Assert.Equal(0, c));
+        Assert.All(ArmParts, a => Assert.False(Drawn(a), a));
+
+        // Let go (the rope hands over to a jump), then run: each part shows again once, no blinking on the way down.
+        body.Zipline(false);
+        Assert.All(ArmChanges(120, eyeAt), c => Assert.Equal(1, c));
+        Assert.All(ArmParts, a => Assert.True(Drawn(a), a));
+
+        // A jump from running: hidden once, shown once.
+        body.Jump();
+        Assert.All(ArmChanges(90, eyeAt), c => Assert.Equal(2, c));
+
+        // Third person on the rope: the arms holding the grip are what the camera is there to see.
+        skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
+        body.Zipline(true);
+        Assert.All(ArmChanges(60, new Vector3(0f, 2.3f, -3.5f)), c => Assert.Equal(0, c));
+        Assert.All(ArmParts, a => Assert.True(Drawn(a), a));
+    }
+
+    [Fact]
+    public void An_arm_swinging_about_the_line_hides_past_the_upper_mark_and_shows_only_under_the_lower()
+    {
+        model.GetComponent<Animator>().Enabled = false;                            // the poser leaves the joints to us
+        model.Transform.Find("Hips").LocalRotation = Quaternion.Identity;
+        model.Transform.Find("Hips/Spine").LocalRotation = Quaternion.Identity;    // upright, so the arm's angle is the body's
+        var shoulder = model.Transform.Find("Hips/Spine/ArmL");
+        // (how far up the arm points, hidden after it): a plain threshold at either mark would blink.
+        (float up, bool hidden)[] steps =
+        {
+            (-1f, false), (0.25f, false), (0.35f, true), (0.2f, true), (0.32f, true), (0.05f, false), (0.25f, false), (0.4f, true),
+        };
+        foreach (var (up, hidden) in steps)
+        {
+            // The arm hangs along -y; pitch it forward and up until it points that far up.
+            float pitch = -(MathF.Acos(-up) * 180f / MathF.PI);
+            shoulder.LocalRotation = Angles.Euler(pitch, 0f, 0f);
+            Frames(1);
+            Assert.True(Drawn("ArmLUpper") != hidden && Drawn("ArmLLower") != hidden, $"arm at {up}: hidden should be {hidden}");
+        }
     }
 
     [Fact]
