@@ -16,9 +16,9 @@ internal static class Listeners
     public static void Raise(Action handlers, string what)
     {
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception e) { Log.Exception(e, what + " listener"); }
         }
     }
