@@ -27,6 +27,7 @@ internal static class SaveDataStore
             // The lists are never absent, whatever the text said.
             data.tutorialTypesPlayed ??= new List<int>();
             data.skinsUnlocked ??= new List<int> { 0 };
+            WarnOutOfPlay(data);
             return data;
         }
         catch (Exception e)
@@ -34,6 +35,15 @@ internal static class SaveDataStore
             KeepAside(text, "Save data is unreadable (" + e.Message + ")", "started from a fresh record");
             return new SaveData();
         }
+    }
+
+    // Values no play can reach (a hand-edited save) are kept as they are, since prices and effects
+    // already treat them safely, but the log names the field so the oddity can be traced.
+    static void WarnOutOfPlay(SaveData data)
+    {
+        if (data.speedUpgrade < 1) Log.Warning("Save data: \"speedUpgrade\" is below 1 (levels start at 1); kept as it is, priced as level 1");
+        if (data.jumpUpgrade < 1) Log.Warning("Save data: \"jumpUpgrade\" is below 1 (levels start at 1); kept as it is, priced as level 1");
+        if (data.coins < 0) Log.Warning("Save data: \"coins\" is negative; kept as it is, nothing can be bought until it is above the price");
     }
 
     static void KeepAside(string text, string problem, string outcome)

@@ -53,8 +53,9 @@ public static class UpgradesPanel
         UiKit.Text("Title", t, title, 38f, Middle, new Vector2(-50f, -58f), new Vector2(180f, 50f), UiKit.Accent);
         var badge = UiKit.Image("LevelBadge", t, UiKit.Accent, Middle, new Vector2(90f, -58f), new Vector2(96f, 50f));
         badge.RaycastTarget = false;
-        UiKit.Text("Lv", badge.Transform, "LV", 20f, Middle, new Vector2(-26f, 2f), new Vector2(40f, 40f));
-        var level = UiKit.Text("Level", badge.Transform, "1", 36f, Middle, new Vector2(14f, 0f), new Vector2(60f, 50f));
+        // "LV" and the number sit side by side, their boxes apart (-46..-18 and -16..40).
+        UiKit.Text("Lv", badge.Transform, "LV", 20f, Middle, new Vector2(-32f, 2f), new Vector2(28f, 40f));
+        var level = UiKit.Text("Level", badge.Transform, "1", UpgradeLevelLabel.FullFontSize, Middle, new Vector2(12f, 0f), new Vector2(UpgradeLevelLabel.BoxWidth, 50f));
         var effect = UiKit.Text("Effect", t, "", 24f, Middle, new Vector2(0f, -8f), new Vector2(290f, 36f));
 
         var coinButton = UiKit.Button(name + "CoinButton", t, "", UiKit.Good, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);

@@ -93,8 +93,8 @@ public sealed class UpgradesUI : Behaviour
     public void Refresh()
     {
         var save = Save;
-        SetText(speedLevelText, save.speedUpgrade.ToString(CultureInfo.InvariantCulture));
-        SetText(jumpLevelText, save.jumpUpgrade.ToString(CultureInfo.InvariantCulture));
+        SetLevel(speedLevelText, save.speedUpgrade);
+        SetLevel(jumpLevelText, save.jumpUpgrade);
         SetText(speedPriceText, GetSpeedPrice().ToString(CultureInfo.InvariantCulture));
         SetText(jumpPriceText, GetJumpPrice().ToString(CultureInfo.InvariantCulture));
         SetText(speedEffectText, UpgradeEffects.Describe(UpgradeEffects.SpeedBonus(save.speedUpgrade) * UpgradeEffects.TopSpeedShare, "top speed"));
@@ -106,6 +106,13 @@ public sealed class UpgradesUI : Behaviour
     static void SetText(UiText t, string s)
     {
         if (t != null) t.Text = s;
+    }
+
+    static void SetLevel(UiText t, int level)
+    {
+        if (t == null) return;
+        t.Text = UpgradeLevelLabel.Text(level);
+        t.FontSize = UpgradeLevelLabel.FontSizeFor(t.Text);
     }
 
     static void ShowMode(bool video, SceneObject coinBuy, SceneObject videoBuy)

@@ -192,4 +192,27 @@ public class SaveDataTests : GameTest
         Assert.Equal(0, SaveDataManager.SaveData.coins);
         Assert.Contains("\"coins\":9,", OnDisk());
     }
+
+    // Values no play reaches are read as they are, and the log names each such field (never its value).
+    [Theory]
+    [InlineData("{\"coins\":250,\"speedUpgrade\":3,\"jumpUpgrade\":1000}", new string[0])]
+    [InlineData("{\"coins\":-517,\"speedUpgrade\":3}", new[] { "\"coins\" is negative" })]
+    [InlineData("{\"speedUpgrade\":-3,\"jumpUpgrade\":0}", new[] { "\"speedUpgrade\" is below 1", "\"jumpUpgrade\" is below 1" })]
+    public void Upgrade_levels_below_1_and_negative_coins_are_kept_with_a_warning_naming_the_field(string text, string[] warned)
+    {
+        Prefs.SetString("SaveData", text);
+        Restart();
+        using var log = Log.Capture();
+
+        var d = SaveDataManager.SaveData;
+
+        var read = System.Text.Json.JsonDocument.Parse(text).RootElement;
+        foreach (var field in read.EnumerateObject())
+            Assert.Contains("\"" + field.Name + "\":" + field.Value.GetInt32(), Json.ToJson(d));
+        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(warned.Length, warnings.Count);
+        foreach (var w in warned) Assert.Contains(warnings, m => m.Contains(w));
+        Assert.DoesNotContain(warnings, m => m.Contains("517") || m.Contains("-3"));
+        Assert.Empty(Directory.GetFiles(Prefs.DataFolder, "savedata-unreadable-*"));
+    }
 }

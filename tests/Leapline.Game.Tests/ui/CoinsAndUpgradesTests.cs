@@ -139,4 +139,33 @@ public class CoinsAndUpgradesTests : Ads.ServicesGameTest
         ui.BUTTON_UpgradeSpeed();
         Assert.Equal(0, rig.Save.coins);
     }
+
+    // The badge's number stays inside its box beside "LV" whatever level an edited save holds; the
+    // level itself is kept as it is. (0.6 em bounds the widest glyph these texts use.)
+    [Theory]
+    [InlineData(1, "1")]
+    [InlineData(42, "42")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "999+")]
+    [InlineData(int.MaxValue, "999+")]
+    [InlineData(-3, "-3")]
+    [InlineData(-99, "-99")]
+    [InlineData(-100, "<-99")]
+    [InlineData(int.MinValue, "<-99")]
+    public void The_card_level_fits_its_box_for_any_stored_level(int level, string shown)
+    {
+        var rig = GameRig.Build();
+        rig.Save.jumpUpgrade = level;
+        var ui = Upgrades;
+        ui.Refresh();
+
+        var text = ui.jumpLevelText;
+        Assert.Equal(shown, text.Text);
+        Assert.Equal(level, rig.Save.jumpUpgrade);
+        var box = text.SceneObject.GetComponent<UiRect>();
+        Assert.True(0.6f * text.FontSize * shown.Length <= box.SizeDelta.X + 0.01f, $"{shown} at {text.FontSize} overflows {box.SizeDelta.X}");
+        Assert.True(text.FontSize >= 20f, "shrunk past reading");
+        var lv = text.Transform.Parent.Find("Lv").SceneObject.GetComponent<UiRect>();
+        Assert.True(lv.AnchoredPosition.X + lv.SizeDelta.X / 2 <= box.AnchoredPosition.X - box.SizeDelta.X / 2, "the number's box runs into the LV label");
+    }
 }
