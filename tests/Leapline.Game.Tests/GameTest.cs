@@ -13,12 +13,16 @@ public abstract class GameTest : IDisposable
         ScratchDataFolder.Use();
         // The service stand-ins start afresh too (their timers went with the runtime).
         Leapline.Services.Sdk.Reset();
+        // A booted game leaves the analytics tracker on the process-wide start and results
+        // events; a later test that raises them must not hear it.
+        AnalyticsTracker.ResetStatics();
     }
 
     public virtual void Dispose()
     {
         Runtime.Reset();
         Leapline.Services.Sdk.Reset();
+        AnalyticsTracker.ResetStatics();
     }
 
     protected static void Frames(int n, float dt = 1f / 60f)
