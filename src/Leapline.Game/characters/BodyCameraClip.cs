@@ -10,8 +10,8 @@ namespace Leapline.Game;
 /// camera is clear. In first person (the head not drawn) the trunk is hidden too: from the eye it
 /// would only be a slab of shirt and a neck filling the bottom of the view, and so are the legs
 /// while sliding: lying just under the lowered eye they would fill the middle of the view, where
-/// the pipe or the glass passing overhead should be. An arm raised above the shoulder (a jump, a
-/// zipline) is hidden whole in first person: from the eye it is a sleeve and a forearm filling the
+/// the pipe or the glass passing overhead should be. An arm raised forward toward the view (a jump,
+/// a roll, a zipline) is hidden whole in first person: from the eye it is a sleeve and a forearm filling the
 /// view. Which arm is raised is read from the pose with a gap between hiding and showing, so an arm
 /// swaying near the line never blinks in and out. Only parts it hid itself are shown again.
 /// </summary>
@@ -24,10 +24,12 @@ public sealed class BodyCameraClip : Component
     public float margin = 0.15f;
 
     /// <summary>
-    /// How far above level (the sine of the angle) an upper arm must point before the arm is hidden
-    /// in first person, and how far it must come down again before it shows.
+    /// How far up the body (the sine of the angle over level) an upper arm must point before the arm
+    /// is hidden in first person, and how far it must come down again before it shows. Running arms
+    /// swing to -0.77 at most; a roll brings them forward to about -0.17 and a jump or a rope above
+    /// level, all of which would put a sleeve and a forearm across the lower view.
     /// </summary>
-    public float raisedAbove = 0.3f, loweredBelow = 0.1f;
+    public float raisedAbove = -0.35f, loweredBelow = -0.55f;
 
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;

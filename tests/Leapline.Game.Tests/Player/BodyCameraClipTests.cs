@@ -116,6 +116,9 @@ public class BodyCameraClipTests : GameTest
     [Fact]
     public void Raised_arms_hide_whole_in_first_person_steadily_and_come_back_lowered()
     {
+        // Running arms stay drawn over whole strides.
+        Assert.All(ArmChanges(80, new Vector3(0f, RunnerBuilder.EyeHeight, -0.05f)), c => Assert.Equal(0, c));
+        Assert.All(ArmParts, a => Assert.True(Drawn(a), a));
         var eyeAt = new Vector3(0f, RunnerBuilder.EyeHeight, -0.05f);
         // On the rope: once the arms are up, both go, sleeves and forearms, and stay gone through the sway.
         body.Zipline(true);
@@ -128,9 +131,12 @@ public class BodyCameraClipTests : GameTest
         Assert.All(ArmChanges(120, eyeAt), c => Assert.Equal(1, c));
         Assert.All(ArmParts, a => Assert.True(Drawn(a), a));
 
-        // A jump from running: hidden once, shown once.
-        body.Jump();
-        Assert.All(ArmChanges(90, eyeAt), c => Assert.Equal(2, c));
+        // A jump from running, and a roll (arms forward, forearms up): each hidden once, shown once.
+        foreach (Action move in new Action[] { body.Jump, body.Roll })
+        {
+            move();
+            Assert.All(ArmChanges(90, eyeAt), c => Assert.Equal(2, c));
+        }
 
         // Third person on the rope: the arms holding the grip are what the camera is there to see.
         skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
@@ -146,10 +152,13 @@ public class BodyCameraClipTests : GameTest
         model.Transform.Find("Hips").LocalRotation = Quaternion.Identity;
         model.Transform.Find("Hips/Spine").LocalRotation = Quaternion.Identity;    // upright, so the arm's angle is the body's
         var shoulder = model.Transform.Find("Hips/Spine/ArmL");
+        var clip = model.GetComponent<BodyCameraClip>();
+        float hi = clip.raisedAbove, lo = clip.loweredBelow, mid = (hi + lo) / 2f;
+        Assert.True(hi - lo > 0.1f, "a gap wide enough for the sway");
         // (how far up the arm points, hidden after it): a plain threshold at either mark would blink.
         (float up, bool hidden)[] steps =
         {
-            (-1f, false), (0.25f, false), (0.35f, true), (0.2f, true), (0.32f, true), (0.05f, false), (0.25f, false), (0.4f, true),
+            (-1f, false), (mid, false), (hi + 0.05f, true), (mid, true), (lo + 0.02f, true), (lo - 0.05f, false), (mid, false), (0.8f, true),
         };
         foreach (var (up, hidden) in steps)
         {
