@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Plays the game in the window with real clicks at given times, for screenshots of the screens.
+# usage (inside xvfb-run, from the repository root after a build):
+#   tools/shots/play-clicks.sh DATADIR FRAMES "--shot F:FILE ..." "x,y@seconds ..."
+# Each click holds the button 0.1 s: the window reads input once a frame, so a press and release
+# inside one frame would not count.
+L=${LEAPLINE:-src/Leapline.Desktop/bin/Debug/net10.0/leapline}
+# shellcheck disable=SC2086
+$L --data-dir "$1" --frames "$2" $3 > /dev/null 2>&1 &
+pid=$!
+sleep 2
+prev=0
+for c in $4; do
+    xy=${c%@*}; t=${c#*@}
+    sleep "$(echo "$t - $prev" | bc)"; prev=$t
+    xdotool mousemove "${xy%,*}" "${xy#*,}"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+done
+wait $pid
