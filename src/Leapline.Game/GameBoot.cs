@@ -51,6 +51,8 @@ public static class GameBoot
     /// </summary>
     public static void WarmUp()
     {
+        // The level's sound clips are made while the start-up scene is built (they are data only).
+        SoundClips.MakeAllInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

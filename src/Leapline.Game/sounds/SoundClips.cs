@@ -5,17 +5,52 @@ namespace Leapline.Game;
 
 /// <summary>
 /// The game's sound effects, made in code so the game ships no sound files. Each clip is built
-/// once, on first use, and shared by every scene.
+/// once, on first use, and shared by every scene. Making them all takes about 30 ms, so the start
+/// of the game has a worker make them (<see cref="MakeAllInBackground"/>) while it builds its
+/// start-up scene; a clip asked for while the worker is on it waits for that one clip.
 /// </summary>
 public static class SoundClips
 {
-    static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+    static Task background;
 
     static AudioClip Get(string name, Func<float[]> build)
     {
-        if (!made.TryGetValue(name, out var clip))
-            made[name] = clip = AudioClip.FromSamples(name, Normalize(build()), Rate);
-        return clip;
+        Lazy<AudioClip> clip;
+        lock (made)
+        {
+            if (!made.TryGetValue(name, out clip))
+                made[name] = clip = new Lazy<AudioClip>(() => AudioClip.FromSamples(name, Normalize(build()), Rate), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return clip.Value;
+    }
+
+    /// <summary>
+    /// Makes every clip on a worker thread, in the order a level's sounds take them; a second call
+    /// does nothing. The clips are data only: nothing plays, nothing of the game changes.
+    /// </summary>
+    public static Task MakeAllInBackground()
+    {
+        lock (made)
+            return background ??= Task.Factory.StartNew(MakeAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    static void MakeAll()
+    {
+        try
+        {
+            for (int i = 0; i < 3; i++) CoinChime(i);
+            for (int i = 0; i < 2; i++) GlassCrash(i);
+            JumpBoing();
+            LandThud();
+            Footsteps();
+            SlideSwoosh();
+            GlassScrape();
+            WindWhoosh();
+            ButtonClick();
+            WinJingle();
+        }
+        catch (Exception e) { Log.Warning("Sound clips: " + e.GetType().Name + ": " + e.Message); }
     }
 
     /// <summary>A bright two-note chime; variants are pitched apart so a run of coins sparkles.</summary>
