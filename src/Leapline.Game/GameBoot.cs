@@ -51,8 +51,9 @@ public static class GameBoot
     /// </summary>
     public static void WarmUp()
     {
-        // The level's sound clips are made while the start-up scene is built (they are data only).
+        // The level's sound clips and hint pictures are made while the start-up scene is built (they are data only).
         SoundClips.MakeAllInBackground();
+        HintPictures.PaintAllInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

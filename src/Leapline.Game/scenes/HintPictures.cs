@@ -5,7 +5,9 @@ namespace Leapline.Game;
 
 /// <summary>
 /// The drawings on the tutorial cards: a runner in side view doing each move, in a few flat
-/// colours that read on the card's dark ground. Painted once and shared by every level.
+/// colours that read on the card's dark ground. Painted once and shared by every level; the start
+/// of the game has a worker paint them (<see cref="PaintAllInBackground"/>, about 20 ms) while it
+/// builds its start-up scene, and a picture asked for meanwhile waits for that one picture.
 /// </summary>
 public static class HintPictures
 {
@@ -21,15 +23,31 @@ public static class HintPictures
     static readonly Color Stripe = new(1f, 0.55f, 0.15f, 0.85f);
     static readonly Color Bar = new(0.72f, 0.77f, 0.84f);
 
-    static Sprite jump, wallRun, slide, junction;
+    static readonly Lazy<Sprite> jump = new(PaintJump), wallRun = new(PaintWallRun), slide = new(PaintSlide), junction = new(PaintJunction);
+    static Task background;
+    static readonly object backgroundLock = new();
 
     public static Sprite For(TutorialType type) => type switch
     {
-        TutorialType.Jump => jump ??= PaintJump(),
-        TutorialType.WallRun => wallRun ??= PaintWallRun(),
-        TutorialType.Slide => slide ??= PaintSlide(),
-        _ => junction ??= PaintJunction(),
+        TutorialType.Jump => jump.Value,
+        TutorialType.WallRun => wallRun.Value,
+        TutorialType.Slide => slide.Value,
+        _ => junction.Value,
     };
+
+    /// <summary>Paints every picture on a worker thread, in the cards' order; a second call does nothing. Data only: nothing is shown.</summary>
+    public static Task PaintAllInBackground()
+    {
+        lock (backgroundLock)
+            return background ??= Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    foreach (var type in new[] { TutorialType.Jump, TutorialType.WallRun, TutorialType.Slide, TutorialType.Junction }) For(type);
+                }
+                catch (Exception e) { Log.Warning("Hint pictures: " + e.GetType().Name + ": " + e.Message); }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     // Joints of a stick runner facing right, from the hip, y down; scaled by the caller.
     static readonly Vector2[] RunPose =
