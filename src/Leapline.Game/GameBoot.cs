@@ -54,6 +54,7 @@ public static class GameBoot
         // The level's sound clips and hint pictures are made while the start-up scene is built (they are data only).
         SoundClips.MakeAllInBackground();
         HintPictures.PaintAllInBackground();
+        Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

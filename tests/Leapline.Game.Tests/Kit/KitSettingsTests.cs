@@ -105,6 +105,9 @@ public class KitSettingsTests : KitTest
         {
             SolvynSettings.ResetStatics();
             using var log = Log.Capture();
+            // The start's background read of the same file keeps nothing and reports nothing itself.
+            Assert.True(SolvynSettings.WarmReaderInBackground().Wait(TimeSpan.FromSeconds(30)));
+            Assert.Empty(log.Entries);
             Assert.Null(SolvynSettings.CreateSettings());
             var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
             Assert.Contains("Solvyn Settings", line.Message);

@@ -67,6 +67,22 @@ public sealed class SolvynSettings
         return s;
     }
 
+    /// <summary>
+    /// Reads the settings object into a record that is thrown away, so the reader's tables for it
+    /// are built (about 15-20 ms the first time) before the start needs them: run on a worker
+    /// while the start-up scene is built. Nothing is kept and nothing is logged; a broken file is
+    /// reported by <see cref="CreateSettings"/> as always.
+    /// </summary>
+    public static Task WarmReaderInBackground() => Task.Factory.StartNew(() =>
+    {
+        try
+        {
+            string path = Path.Combine(ResourceFolder, ResourceName + ".json");
+            if (File.Exists(path)) SettingsFile.Parse<SolvynSettings>(File.ReadAllText(path), ResourceName);
+        }
+        catch (Exception) { }
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     void Normalise()
     {
         libraries ??= new();
