@@ -8,6 +8,7 @@ internal sealed partial class PhysicsWorld
     void Step(float dt)
     {
         if (disposed || !(dt > 0f)) return;
+        SizePools();
         if (dt != dampingStep)
         {
             dampingStep = dt;
