@@ -22,9 +22,9 @@ public static class UpgradesPanel
         var speed = Card("Speed", "SPEED", mainPanel, new Vector2(-440f, 150f), ui.BUTTON_UpgradeSpeed);
         var jump = Card("Jump", "JUMP", mainPanel, new Vector2(440f, 150f), ui.BUTTON_UpgradeJump);
         ui.speedLevelText = speed.level; ui.speedPriceText = speed.price; ui.speedEffectText = speed.effect;
-        ui.speedCoinBuy = speed.coinBuy; ui.speedVideoBuy = speed.videoBuy;
+        ui.speedCoinBuy = speed.coinBuy; ui.speedVideoBuy = speed.videoBuy; ui.speedMaxed = speed.maxed;
         ui.jumpLevelText = jump.level; ui.jumpPriceText = jump.price; ui.jumpEffectText = jump.effect;
-        ui.jumpCoinBuy = jump.coinBuy; ui.jumpVideoBuy = jump.videoBuy;
+        ui.jumpCoinBuy = jump.coinBuy; ui.jumpVideoBuy = jump.videoBuy; ui.jumpMaxed = jump.maxed;
         return balance;
     }
 
@@ -41,8 +41,8 @@ public static class UpgradesPanel
     readonly struct CardParts
     {
         public readonly UiText level, price, effect;
-        public readonly SceneObject coinBuy, videoBuy;
-        public CardParts(UiText l, UiText p, UiText e, SceneObject c, SceneObject v) { level = l; price = p; effect = e; coinBuy = c; videoBuy = v; }
+        public readonly SceneObject coinBuy, videoBuy, maxed;
+        public CardParts(UiText l, UiText p, UiText e, SceneObject c, SceneObject v, SceneObject m) { level = l; price = p; effect = e; coinBuy = c; videoBuy = v; maxed = m; }
     }
 
     static CardParts Card(string name, string title, Transform panel, Vector2 position, Action buy)
@@ -67,6 +67,12 @@ public static class UpgradesPanel
         var videoButton = UiKit.Button(name + "VideoButton", t, "WATCH AD", Video, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);
         Widgets.Feedback(videoButton);
         videoButton.SceneObject.SetActive(false);
-        return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject);
+
+        // Where the buttons were once the upgrade does all it can: a plain badge, not a button.
+        var maxed = UiKit.Image(name + "Maxed", t, UiKit.Accent, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f));
+        maxed.RaycastTarget = false;
+        UiKit.Text("Max", maxed.Transform, "MAX", 38f, Middle, Vector2.Zero, new Vector2(220f, 56f));
+        maxed.SceneObject.SetActive(false);
+        return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject, maxed.SceneObject);
     }
 }

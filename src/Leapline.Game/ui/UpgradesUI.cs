@@ -6,7 +6,8 @@ namespace Leapline.Game;
 
 /// <summary>
 /// The speed and jump upgrades of the main panel: prices them, sells them for coins, and gives each
-/// once per scene for a watched rewarded ad when the player cannot pay. Every element is optional.
+/// once per scene for a watched rewarded ad when the player cannot pay. An upgrade whose effect has
+/// reached its cap is not sold any more: its card shows MAX instead of the buttons. Every element is optional.
 /// </summary>
 public sealed class UpgradesUI : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class UpgradesUI : Behaviour
     public UiText speedEffectText, jumpEffectText;
     public SceneObject speedCoinBuy, jumpCoinBuy;
     public SceneObject speedVideoBuy, jumpVideoBuy;
+    /// <summary>Shown in place of both buttons once the upgrade is maxed.</summary>
+    public SceneObject speedMaxed, jumpMaxed;
 
     bool watchedSpeedAd, watchedJumpAd;
 
@@ -37,29 +40,35 @@ public sealed class UpgradesUI : Behaviour
     public int GetSpeedPrice() => PriceFor(Save.speedUpgrade);
     public int GetJumpPrice() => PriceFor(Save.jumpUpgrade);
 
-    public bool CanBuySpeedUpgrade() => Save.coins >= GetSpeedPrice();
-    public bool CanBuyJumpUpgrade() => Save.coins >= GetJumpPrice();
+    public bool IsSpeedMaxed() => UpgradeEffects.IsMaxed(Save.speedUpgrade);
+    public bool IsJumpMaxed() => UpgradeEffects.IsMaxed(Save.jumpUpgrade);
 
+    public bool CanBuySpeedUpgrade() => !IsSpeedMaxed() && Save.coins >= GetSpeedPrice();
+    public bool CanBuyJumpUpgrade() => !IsJumpMaxed() && Save.coins >= GetJumpPrice();
+
+    // A maxed upgrade sells nothing, grants nothing and does not warn: a press (a stale click) is ignored.
     public void BUTTON_UpgradeSpeed()
     {
+        if (IsSpeedMaxed()) { Refresh(); return; }
         if (CanBuySpeedUpgrade()) { Upgrade(speed: true, pay: true); return; }
         if (watchedSpeedAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
         AdsManager.Instance?.ShowRewardedVideo(s =>
         {
             watchedSpeedAd = s;
-            if (s) Upgrade(speed: true, pay: false);
+            if (s && !IsSpeedMaxed()) Upgrade(speed: true, pay: false);
             else CoinsUI.Instance?.NotEnoughMoney();
         });
     }
 
     public void BUTTON_UpgradeJump()
     {
+        if (IsJumpMaxed()) { Refresh(); return; }
         if (CanBuyJumpUpgrade()) { Upgrade(speed: false, pay: true); return; }
         if (watchedJumpAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
         AdsManager.Instance?.ShowRewardedVideo(s =>
         {
             watchedJumpAd = s;
-            if (s) Upgrade(speed: false, pay: false);
+            if (s && !IsJumpMaxed()) Upgrade(speed: false, pay: false);
             else CoinsUI.Instance?.NotEnoughMoney();
         });
     }
@@ -95,12 +104,13 @@ public sealed class UpgradesUI : Behaviour
         var save = Save;
         SetLevel(speedLevelText, save.speedUpgrade);
         SetLevel(jumpLevelText, save.jumpUpgrade);
-        SetText(speedPriceText, GetSpeedPrice().ToString(CultureInfo.InvariantCulture));
-        SetText(jumpPriceText, GetJumpPrice().ToString(CultureInfo.InvariantCulture));
+        bool speedMax = IsSpeedMaxed(), jumpMax = IsJumpMaxed();
+        SetText(speedPriceText, speedMax ? "MAX" : GetSpeedPrice().ToString(CultureInfo.InvariantCulture));
+        SetText(jumpPriceText, jumpMax ? "MAX" : GetJumpPrice().ToString(CultureInfo.InvariantCulture));
         SetText(speedEffectText, UpgradeEffects.Describe(UpgradeEffects.SpeedBonus(save.speedUpgrade) * UpgradeEffects.TopSpeedShare, "top speed"));
         SetText(jumpEffectText, UpgradeEffects.Describe(UpgradeEffects.JumpBonus(save.jumpUpgrade), "jump reach"));
-        ShowMode(!CanBuySpeedUpgrade() && !watchedSpeedAd, speedCoinBuy, speedVideoBuy);
-        ShowMode(!CanBuyJumpUpgrade() && !watchedJumpAd, jumpCoinBuy, jumpVideoBuy);
+        ShowMode(speedMax, !CanBuySpeedUpgrade() && !watchedSpeedAd, speedCoinBuy, speedVideoBuy, speedMaxed);
+        ShowMode(jumpMax, !CanBuyJumpUpgrade() && !watchedJumpAd, jumpCoinBuy, jumpVideoBuy, jumpMaxed);
     }
 
     static void SetText(UiText t, string s)
@@ -115,9 +125,10 @@ public sealed class UpgradesUI : Behaviour
         t.FontSize = UpgradeLevelLabel.FontSizeFor(t.Text);
     }
 
-    static void ShowMode(bool video, SceneObject coinBuy, SceneObject videoBuy)
+    static void ShowMode(bool maxed, bool video, SceneObject coinBuy, SceneObject videoBuy, SceneObject maxedBadge)
     {
-        videoBuy?.SetActive(video);
-        coinBuy?.SetActive(!video);
+        videoBuy?.SetActive(!maxed && video);
+        coinBuy?.SetActive(!maxed && !video);
+        maxedBadge?.SetActive(maxed);
     }
 }

@@ -16,6 +16,11 @@ public sealed class UpgradeEffects : Behaviour
     public const float BonusPerLevel = 0.02f;
     public const int LevelsWithBonus = 5;
     public const float MaxBonus = BonusPerLevel * LevelsWithBonus;
+    /// <summary>The level whose effect is the largest (6); a level beyond it would change nothing.</summary>
+    public const int CapLevel = 1 + LevelsWithBonus;
+
+    /// <summary>True once a level's effect has reached its cap (a stored level above it counts too).</summary>
+    public static bool IsMaxed(int level) => level >= CapLevel;
 
     static UpgradeEffects current;
 

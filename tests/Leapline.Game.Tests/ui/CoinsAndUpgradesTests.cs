@@ -168,4 +168,79 @@ public class CoinsAndUpgradesTests : Ads.ServicesGameTest
         var lv = text.Transform.Parent.Find("Lv").SceneObject.GetComponent<UiRect>();
         Assert.True(lv.AnchoredPosition.X + lv.SizeDelta.X / 2 <= box.AnchoredPosition.X - box.SizeDelta.X / 2, "the number's box runs into the LV label");
     }
+    // Below the cap an upgrade sells as before; from the cap (level 6, the effect's top) and for any
+    // stored level above it the card says MAX, shows no button, and no press (coins or a video) buys,
+    // grants or warns. A save above the cap keeps its level. Each row: a video with no coins, then a
+    // coin press with 1000 coins; level 5 reaches the cap with the video, so the coin press buys nothing.
+    [Theory]
+    [InlineData(true, 1, "+0 % top speed", 3, 850, "200")]
+    [InlineData(true, 5, "+3 % top speed", 6, 1000, "MAX")]
+    [InlineData(true, UpgradeEffects.CapLevel, "+4 % top speed", 6, 1000, "MAX")]
+    [InlineData(true, 9, "+4 % top speed", 9, 1000, "MAX")]
+    [InlineData(false, 1, "+0 % jump reach", 3, 850, "200")]
+    [InlineData(false, 5, "+8 % jump reach", 6, 1000, "MAX")]
+    [InlineData(false, UpgradeEffects.CapLevel, "+10 % jump reach", 6, 1000, "MAX")]
+    [InlineData(false, 9, "+10 % jump reach", 9, 1000, "MAX")]
+    public void A_card_at_its_cap_shows_MAX_and_no_press_changes_coins_or_level(bool speed, int level, string effect, int levelAfter, int coinsAfter, string priceAfter)
+    {
+        StartAdManager(2f);
+        new SceneObject("Ads Facade").AddComponent<AdsManager>();
+        var rig = GameRig.Build();
+        SetLevel(rig, speed, level);
+        rig.Save.coins = 0;
+        var ui = Upgrades;
+        ui.Refresh();
+        string name = speed ? "Speed" : "Jump";
+        var coin = speed ? ui.speedCoinBuy : ui.jumpCoinBuy;
+        var video = speed ? ui.speedVideoBuy : ui.jumpVideoBuy;
+        var max = speed ? ui.speedMaxed : ui.jumpMaxed;
+        var price = speed ? ui.speedPriceText : ui.jumpPriceText;
+        bool maxed = UpgradeEffects.IsMaxed(level);
+        Assert.Equal(effect, (speed ? ui.speedEffectText : ui.jumpEffectText).Text);
+        Assert.Equal(maxed, max.ActiveInHierarchy);
+        Assert.Equal(!maxed, video.ActiveSelf);
+        Assert.False(coin.ActiveSelf);
+        Assert.Equal(maxed ? "MAX" : UpgradesUI.PriceFor(level).ToString(), price.Text);
+
+        // No coins: the video button if shown, else a stray press of the card's action.
+        if (!maxed) Named(name + "VideoButton").GetComponent<UiButton>().Click();
+        else { Assert.Null(Named(name + "VideoButton")); Press(ui, speed); }
+        Assert.Equal(!maxed, Network.Showing != null);
+        Seconds(5f);
+        Seconds(1f);
+        Assert.Equal(maxed ? level : level + 1, Level(rig, speed));
+
+        // 1000 coins: the coin button buys below the cap; at the cap nothing is taken.
+        rig.Save.coins = 1000;
+        ui.Refresh();
+        bool maxedNow = UpgradeEffects.IsMaxed(Level(rig, speed));
+        Assert.Equal(maxedNow, max.ActiveInHierarchy);
+        Assert.Equal(!maxedNow, coin.ActiveSelf);
+        if (!maxedNow) Named(name + "CoinButton").GetComponent<UiButton>().Click();
+        else { Assert.Null(Named(name + "CoinButton")); Press(ui, speed); }
+        Assert.Equal((levelAfter, coinsAfter, priceAfter), (Level(rig, speed), rig.Save.coins, price.Text));
+
+        // A maxed card pressed with no coins does not flash the not-enough-money warning or show an ad.
+        rig.Save.coins = 0;
+        CoinsUI.Instance.UpdateCoinTexts();
+        Frames(60);
+        var rest = Balance.Color;
+        if (maxedNow) Press(ui, speed);
+        Frames(2);
+        Assert.Equal(rest, Balance.Color);
+        Assert.Null(Network.Showing);
+        Assert.Equal(levelAfter, Level(rig, speed));
+    }
+
+    static void SetLevel(GameRig rig, bool speed, int level)
+    {
+        if (speed) rig.Save.speedUpgrade = level; else rig.Save.jumpUpgrade = level;
+    }
+
+    static int Level(GameRig rig, bool speed) => speed ? rig.Save.speedUpgrade : rig.Save.jumpUpgrade;
+
+    static void Press(UpgradesUI ui, bool speed)
+    {
+        if (speed) ui.BUTTON_UpgradeSpeed(); else ui.BUTTON_UpgradeJump();
+    }
 }
