@@ -31,6 +31,14 @@ public sealed class BodyCameraClip : Component
     /// </summary>
     public float raisedAbove = -0.35f, loweredBelow = -0.55f;
 
+    /// <summary>
+    /// While the head is drawn (third person, and the camera's moves out to it and back), the head
+    /// is taken off once the camera comes within <see cref="headHideWithin"/> of it and put back
+    /// only past <see cref="headShowBeyond"/>: closer than that, with the wide view, its back would
+    /// fill the middle of the screen, and the gap keeps it from blinking at the line.
+    /// </summary>
+    public float headHideWithin = 0.6f, headShowBeyond = 0.8f;
+
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;
     Animator body;
@@ -41,6 +49,13 @@ public sealed class BodyCameraClip : Component
     readonly bool[] raised = new bool[3];
     // Per part: the bounds of its first sub-mesh alone (what first person draws of the chest-and-head) and of all of it.
     Vector3[] firstMin = Array.Empty<Vector3>(), firstMax = Array.Empty<Vector3>();
+    // The head: the trunk's other sub-meshes. While it is off, the list we put on the trunk and the one we took off.
+    Vector3 headMin, headMax;
+    bool hasHead, headOff;
+    readonly Material[] noHead = new Material[1];
+    Material[] takenOff;
+    SkinAttributes skin;
+    HeadGearVisibility gear;
 
     protected override void Start() => Collect();
 
@@ -49,7 +64,12 @@ public sealed class BodyCameraClip : Component
     {
         parts.Clear();
         SceneObject.GetComponentsInChildren(parts, true);
-        trunk = GetComponent<SkinAttributes>()?.renderer;
+        skin = GetComponent<SkinAttributes>();
+        trunk = skin?.renderer;
+        gear = GetComponent<HeadGearVisibility>();
+        headOff = false;
+        takenOff = null;
+        hasHead = trunk != null && HeadBounds(trunk, out headMin, out headMax);
         body = GetComponent<Animator>();
         hidden = new bool[parts.Count];
         legs = new bool[parts.Count];
@@ -70,7 +90,9 @@ public sealed class BodyCameraClip : Component
     {
         if (eye == null) return;
         Vector3 at = eye.Position;
-        bool firstPerson = trunk != null && trunk.Materials.Length <= 1;
+        FollowHead(at);
+        // First person is the game's choice (no head material), not a head we took off ourselves.
+        bool firstPerson = trunk != null && trunk.Materials.Length <= 1 && !headOff;
         bool sliding = body != null && body.GetCurrentClipName(0) == RunnerAnimatorGraph.Slide;
         for (int side = 1; side <= 2; side++) raised[side] = firstPerson && IsRaised(shoulders[side], raised[side]);
         for (int i = 0; i < parts.Count; i++)
@@ -88,6 +110,65 @@ public sealed class BodyCameraClip : Component
                 hidden[i] = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Takes the head off while the camera is near it and puts the same materials back once it is
+    /// clear. If the game swaps the trunk's materials meanwhile (the camera arrived in the head, or
+    /// moves out again), that choice stands and we let go of the head.
+    /// </summary>
+    void FollowHead(Vector3 at)
+    {
+        if (!hasHead || trunk == null || !trunk.IsAlive) return;
+        if (headOff && !ReferenceEquals(trunk.Materials, noHead)) { headOff = false; takenOff = null; }
+        if (!headOff && trunk.Materials.Length < 2) return;
+        float near = headOff ? headShowBeyond : headHideWithin;
+        bool close = DistanceToBox(trunk, at, headMin, headMax) <= near;
+        if (close == headOff) return;
+        if (close)
+        {
+            takenOff = trunk.Materials;
+            noHead[0] = takenOff[0];
+            trunk.Materials = noHead;
+        }
+        else
+        {
+            trunk.Materials = takenOff;
+            takenOff = null;
+        }
+        headOff = close;
+        // What stands in for the head when it is not drawn: its shadow, and no head gear.
+        if (skin?.headShadowCaster != null) skin.headShadowCaster.SetActive(close);
+        gear?.Follow();
+    }
+
+    /// <summary>The head's box: the vertices of every sub-mesh after the first (the chest).</summary>
+    static bool HeadBounds(MeshRenderer part, out Vector3 min, out Vector3 max)
+    {
+        var mesh = part.GetGeometry(out _);
+        min = max = Vector3.Zero;
+        if (mesh == null || mesh.SubMeshCount < 2) return false;
+        var v = mesh.Vertices;
+        bool any = false;
+        for (int s = 1; s < mesh.SubMeshCount; s++)
+            foreach (int i in mesh.GetTriangles(s))
+            {
+                min = any ? Vector3.Min(min, v[i]) : v[i];
+                max = any ? Vector3.Max(max, v[i]) : v[i];
+                any = true;
+            }
+        return any;
+    }
+
+    /// <summary>How far <paramref name="point"/> is from a box in the part's own frame, in world lengths (0 inside).</summary>
+    public static float DistanceToBox(MeshRenderer part, Vector3 point, Vector3 min, Vector3 max)
+    {
+        part.GetGeometry(out var scale);
+        min *= scale; max *= scale;
+        if (!Matrix4x4.Invert(part.Transform.LocalToWorldMatrix, out var toLocal)) return float.MaxValue;
+        Vector3 local = Vector3.Transform(point, toLocal);
+        Vector3 nearest = Vector3.Clamp(local, Vector3.Min(min, max), Vector3.Max(min, max));
+        return Vector3.TransformNormal(local - nearest, part.Transform.LocalToWorldMatrix).Length();
     }
 
     /// <summary>First person: the body's head is not drawn (the eye is in it).</summary>

@@ -36,10 +36,12 @@ public class ZiplineHandleTests : GameTest
         var skin = model.SceneObject.GetComponent<SkinAttributes>();
         rig.Play();
         int firstPerson = 0, thirdPerson = 0;
+        bool movedOut = false;
         Vector3? barInView = null;
         for (int i = 0; i < 60 * 12 && rig.Position.Z < 40f; i++)
         {
-            if (rig.Position.Z > 18f && skin.renderer.Materials.Length == 1) skin.renderer.Materials = new[] { skin.renderer.Material, skin.headMaterial };
+            // Third person as a zone brings it: the camera goes out behind the runner and the head is drawn.
+            if (rig.Position.Z > 18f && !movedOut) { rig.Runner.MoveCameraTo3rdPerson(0.05f); movedOut = true; }
             rig.Tick();
             if (rig.BodyAnimator.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline || rig.Position.Z < 12f || rig.Position.Z > 24f) continue;
             if (skin.renderer.Materials.Length == 1)

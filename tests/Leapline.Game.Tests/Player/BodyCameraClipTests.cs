@@ -90,10 +90,12 @@ public class BodyCameraClipTests : GameTest
         Assert.True(skin.renderer.Enabled);
         Assert.All(Parts, p => Assert.True(p.Enabled, p.SceneObject.Name));
 
-        // On the way back, still with the head drawn, the camera passes into it.
+        // On the way back, still with the head drawn, the camera passes into it: the head goes, the shoulders stay.
         eye.LocalPosition = new Vector3(0f, 1.7f, -0.1f);
         Frames(1);
-        Assert.False(skin.renderer.Enabled, $"eye {eye.Position} head {skin.headTop.Position} clip {model.GetComponent<Animator>().GetCurrentClipName(0)}");
+        Assert.Single(skin.renderer.Materials);
+        Assert.True(skin.renderer.Enabled, "the chest is still drawn");
+        Assert.Empty(DrawnPartsAtTheEye());
     }
 
     static readonly string[] ArmParts = { "ArmLUpper", "ArmLLower", "ArmRUpper", "ArmRLower" };

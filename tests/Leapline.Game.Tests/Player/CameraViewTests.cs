@@ -160,4 +160,51 @@ public class CameraViewTests : GameTest
         Assert.Single(skin.renderer.Materials);
         Assert.True(skin.headShadowCaster.ActiveSelf);
     }
+
+    /// <summary>How far the camera is from the head's own box (sub-mesh 1 of the chest-and-head), in metres.</summary>
+    static float CameraToHead(RunnerRig rig, SkinAttributes skin)
+    {
+        var mesh = skin.renderer.GetGeometry(out _);
+        var tris = mesh.GetTriangles(1);
+        Vector3 min = mesh.Vertices[tris[0]], max = min;
+        foreach (int i in tris) { min = Vector3.Min(min, mesh.Vertices[i]); max = Vector3.Max(max, mesh.Vertices[i]); }
+        return BodyCameraClip.DistanceToBox(skin.renderer, rig.Camera.Position, min, max);
+    }
+
+    static bool HeadDrawn(SkinAttributes skin) => skin.renderer.Enabled && skin.renderer.Materials.Length >= 2;
+
+    [Fact]
+    public void Out_to_third_person_and_back_the_head_is_never_drawn_near_the_camera_and_changes_once_each_way()
+    {
+        var rig = Running();
+        var skin = rig.BodyAnimator.GetComponent<SkinAttributes>();
+        var parts = rig.BodyAnimator.GetComponentsInChildren<MeshRenderer>(true);
+        int changes = 0;
+        bool was = HeadDrawn(skin);
+        void Frame(string phase, int i)
+        {
+            rig.Tick();
+            bool drawn = HeadDrawn(skin);
+            if (drawn != was) changes++;
+            was = drawn;
+            float d = CameraToHead(rig, skin);
+            Assert.False(drawn && d < 0.5f, $"{phase} frame {i}: head drawn with the camera {d:0.00} m from it");
+        }
+
+        rig.Runner.MoveCameraTo3rdPerson(0.3f);
+        for (int i = 0; i < 30; i++) Frame("out", i);
+        Assert.Equal(1, changes);                                                   // shown once, past the head: no blink
+        Assert.True(HeadDrawn(skin));
+        Assert.All(parts, p => Assert.True(p.Enabled, p.SceneObject.Name));         // third person shows the whole runner
+
+        changes = 0;
+        var path = new List<Vector3>();
+        rig.Runner.MoveCameraToHead(1f);
+        for (int i = 0; i < 80; i++) { Frame("back", i); path.Add(rig.Camera.LocalPosition); }
+        Assert.Equal(1, changes);                                                   // hidden once on the way in, and stays so
+        Assert.Equal(new Vector3(0f, 0f, -0.05f), rig.Camera.LocalPosition);       // the move itself is as it was
+        Assert.Single(skin.renderer.Materials);
+        Assert.True(skin.headShadowCaster.ActiveSelf);
+        Assert.True(path.Count(p => p.Z < -0.3f) > 30, "the way back still takes most of its second");
+    }
 }
