@@ -68,10 +68,11 @@ public static class UpgradesPanel
         Widgets.Feedback(videoButton);
         videoButton.SceneObject.SetActive(false);
 
-        // Where the buttons were once the upgrade does all it can: a plain badge, not a button.
-        var maxed = UiKit.Image(name + "Maxed", t, UiKit.Accent, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f));
+        // Where the buttons were once the upgrade does all it can: a gold label on a dark plate, so it
+        // reads as a state and not as one more button.
+        var maxed = UiKit.Image(name + "Maxed", t, UiKit.Shade, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f));
         maxed.RaycastTarget = false;
-        UiKit.Text("Max", maxed.Transform, "MAX", 38f, Middle, Vector2.Zero, new Vector2(220f, 56f));
+        UiKit.Text("Max", maxed.Transform, "MAX", 40f, Middle, Vector2.Zero, new Vector2(220f, 56f), CoinGold);
         maxed.SceneObject.SetActive(false);
         return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject, maxed.SceneObject);
     }
