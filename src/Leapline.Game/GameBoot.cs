@@ -55,6 +55,7 @@ public static class GameBoot
         SoundClips.MakeAllInBackground();
         HintPictures.PaintAllInBackground();
         Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
+        CodeWarmUp.WarmPrefsWriterInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

@@ -20,4 +20,19 @@ public class CodeWarmUpTests : EngineTest
         Assert.True(log.Contains(LogLevel.Warning, "no table"));
         Assert.False(File.Exists(Path.Combine(Prefs.DataFolder, "prefs.json")));
     }
+
+    [Fact]
+    public void The_early_prefs_writer_warm_up_stores_and_writes_nothing()
+    {
+        Prefs.SetInt("Kept", 3);
+        Prefs.Save();
+        string file = Path.Combine(Prefs.DataFolder, "prefs.json");
+        string before = File.ReadAllText(file);
+        Assert.True(CodeWarmUp.WarmPrefsWriterInBackground().Wait(TimeSpan.FromSeconds(30)));
+        Prefs.WaitForWrites();
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal(3, Prefs.GetInt("Kept", 0));
+        Assert.False(Prefs.HasKey("ints"));
+        Assert.Single(Directory.GetFiles(Prefs.DataFolder, "prefs*"));
+    }
 }

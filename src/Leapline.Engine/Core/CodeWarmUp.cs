@@ -38,6 +38,14 @@ public static class CodeWarmUp
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Builds the preferences writer's tables on a worker now (a throwaway write of empty
+    /// preferences to memory), for a game whose start-up scene changes a preference in its first
+    /// frame: that change takes its snapshot on the game thread. Nothing is written or kept.
+    /// </summary>
+    public static Task WarmPrefsWriterInBackground() =>
+        Task.Factory.StartNew(() => Guard(PrefsFile.WarmSerializer), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     static float sink;
 
     /// <summary>
