@@ -99,7 +99,10 @@ public sealed class BodyCameraClip : Component
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]])) || Touches(part, at, margin, firstMin[i], firstMax[i]);
+            // With the head taken off, its neck goes with it: alone it would be a stump right under the camera.
+            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]]))
+                || (headOff && part != trunk && IsTrunk(part))
+                || Touches(part, at, margin, firstMin[i], firstMax[i]);
             if (hidden[i])
             {
                 if (!hide) { part.Enabled = true; hidden[i] = false; }

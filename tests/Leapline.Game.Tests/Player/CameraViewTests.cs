@@ -179,6 +179,7 @@ public class CameraViewTests : GameTest
         var rig = Running();
         var skin = rig.BodyAnimator.GetComponent<SkinAttributes>();
         var parts = rig.BodyAnimator.GetComponentsInChildren<MeshRenderer>(true);
+        var neck = parts.Single(p => p.SceneObject.Name == "Neck");
         int changes = 0;
         bool was = HeadDrawn(skin);
         void Frame(string phase, int i)
@@ -189,6 +190,7 @@ public class CameraViewTests : GameTest
             was = drawn;
             float d = CameraToHead(rig, skin);
             Assert.False(drawn && d < 0.5f, $"{phase} frame {i}: head drawn with the camera {d:0.00} m from it");
+            Assert.False(!drawn && neck.Enabled, $"{phase} frame {i}: a neck without its head");
         }
 
         rig.Runner.MoveCameraTo3rdPerson(0.3f);
