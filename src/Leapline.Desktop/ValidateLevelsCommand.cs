@@ -15,6 +15,10 @@ public static class ValidateLevelsCommand
 {
     /// <summary>Game seconds a run may take before it counts as stuck.</summary>
     const float MaxRunSeconds = 240f;
+    /// <summary>`--human`: a third run per level with the autopilot's drags held to a hand's pace.</summary>
+    public const string HumanOption = "--human";
+    /// <summary>Screen heights of drag per second a hand keeps up comfortably with a mouse.</summary>
+    public const float HumanDragRate = 1.5f;
 
     /// <summary>
     /// One way of playing every level: a label for the output and an optional set-up of the fresh
@@ -26,6 +30,7 @@ public static class ValidateLevelsCommand
     {
         var variants = new List<Variant>();
         var named = new List<string>();
+        bool human = false;
         for (int k = 0; k < args.Count; k++)
         {
             string a = args[k];
@@ -40,6 +45,7 @@ public static class ValidateLevelsCommand
                 variants.AddRange(chosen);
                 continue;
             }
+            if (a == HumanOption) { human = true; continue; }
             if (a.StartsWith("--", StringComparison.Ordinal))
             {
                 output.WriteLine($"validate-levels: unknown option '{a}'");
@@ -71,7 +77,7 @@ public static class ValidateLevelsCommand
             {
                 string line;
                 bool played;
-                try { line = Play(files[i], level, first, v, out played); }
+                try { line = Play(files[i], level, first, v, human, out played); }
                 catch (Exception e)
                 {
                     // A level that throws while it plays is a failed level, not a failed check of the others.
@@ -108,7 +114,8 @@ public static class ValidateLevelsCommand
     /// Both runs of one level, told in one line: "file "name": OK; autopilot ...; hands-off ...; par N s",
     /// or "FAILED: what went wrong; ..." in place of OK.
     /// </summary>
-    static string Play(string file, LevelFile level, bool first, Variant v, out bool ok)
+    /// With the human run, its result follows after "human rate": told, not judged (it does not fail the level).
+    static string Play(string file, LevelFile level, bool first, Variant v, bool human, out bool ok)
     {
         var steered = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup);
         var handsOff = LevelTrial.Play(file, steer: false, MaxRunSeconds, v.Setup);
@@ -118,7 +125,11 @@ public static class ValidateLevelsCommand
         string label = v.Label != null ? $" [{v.Label}]" : "";
         string verdict = ok ? "OK" : "FAILED: " + string.Join("; ", problems);
         string par = level.ParTime > 0f ? string.Format(CultureInfo.InvariantCulture, "par {0:0.#} s", level.ParTime) : "no par";
-        return $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; hands-off {Describe(handsOff)}; {par}";
+        string line = $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; hands-off {Describe(handsOff)}; {par}";
+        if (!human) return line;
+        var paced = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup, dragScreensPerSecond: HumanDragRate);
+        string h = string.Format(CultureInfo.InvariantCulture, "human rate ({0:0.#} screen heights/s): {1}", HumanDragRate, Describe(paced));
+        return line + "; " + (paced.Finished ? "" : "NOT PLAYABLE BY HAND: ") + h;
     }
 
     /// <summary>The most a par may give over the autopilot's time: half as long again and 5 seconds (a medal must mean something).</summary>

@@ -32,6 +32,13 @@ public sealed class Autopilot : Behaviour
     public int levelCount;
     /// <summary>Off: it still presses the buttons but never drags, so the runner goes where the level takes it.</summary>
     public bool steer = true;
+    /// <summary>
+    /// The fastest the held pointer may move, in screen heights per real second (0: no limit).
+    /// 1.5 is what a hand keeps up comfortably with a mouse; runs at that rate tell which courses a person can steer.
+    /// </summary>
+    public float dragScreensPerSecond;
+    /// <summary>The farthest the pointer moved in one frame while held, in screen heights per second (for checks of the limit).</summary>
+    public float FastestDrag { get; private set; }
 
     readonly List<AutopilotResult> results = new();
     readonly HashSet<int> finishedLevels = new();
@@ -231,7 +238,14 @@ public sealed class Autopilot : Behaviour
         float pixelsPerDegree = h / GameSettings.Sensitivity;
         // Screen y grows downward, and a drag up looks up: pitch down needs the pointer to move down.
         var from = pointer.PointerPosition;
-        var next = from + new Vector2(yawDegrees, pitchDegrees) * pixelsPerDegree;
+        var move = new Vector2(yawDegrees, pitchDegrees) * pixelsPerDegree;
+        float dt = Math.Clamp(Clock.UnscaledDeltaTime, 1f / 240f, 0.1f);
+        if (dragScreensPerSecond > 0f)
+        {
+            float most = dragScreensPerSecond * h * dt;
+            if (move.Length() > most) move *= most / move.Length();
+        }
+        var next = from + move;
         var low = new Vector2(w * 0.05f, h * 0.05f);
         var high = new Vector2(w * 0.95f, h * 0.95f);
         bool atEdge = (from.X <= low.X && next.X < from.X) || (from.X >= high.X && next.X > from.X)
@@ -241,7 +255,9 @@ public sealed class Autopilot : Behaviour
             LetGo();
             return;
         }
-        pointer.SetPointer(Vector2.Clamp(next, low, high));
+        next = Vector2.Clamp(next, low, high);
+        FastestDrag = MathF.Max(FastestDrag, Vector2.Distance(from, next) / (h * dt));
+        pointer.SetPointer(next);
     }
 
     void LetGo()

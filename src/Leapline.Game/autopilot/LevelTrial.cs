@@ -9,6 +9,9 @@ public enum TrialEnd { Finished, Fell, Caught, TimedOut, DidNotStart }
 /// <summary>One headless play of a level: how it ended, game seconds, coins, where the runner went.</summary>
 public sealed record TrialResult(TrialEnd End, float Seconds, int Coins, Vector3 EndPosition, IReadOnlyList<Vector3> Path)
 {
+    /// <summary>The farthest the autopilot's held pointer moved in one frame, in screen heights per second.</summary>
+    public float FastestDrag { get; init; }
+
     public bool Finished => End == TrialEnd.Finished;
 }
 
@@ -31,7 +34,8 @@ public static class LevelTrial
 
     /// <param name="maxSeconds">Game seconds the run may take before it counts as timed out.</param>
     /// <param name="frameSeconds">Real seconds per frame: 1/60 as the game runs; longer frames show how the course plays on a slow machine.</param>
-    public static TrialResult Play(string levelFile, bool steer, float maxSeconds, Setup setup = null, float frameSeconds = Step)
+    /// <param name="dragScreensPerSecond">The fastest the autopilot's pointer may move while held, in screen heights per second (0: no limit).</param>
+    public static TrialResult Play(string levelFile, bool steer, float maxSeconds, Setup setup = null, float frameSeconds = Step, float dragScreensPerSecond = 0f)
     {
         string oldFolder = Prefs.DataFolder;
         string folder = Path.Combine(Path.GetTempPath(), "leapline-trial-" + Guid.NewGuid().ToString("N")[..10]);
@@ -49,8 +53,9 @@ public static class LevelTrial
             if (levels.Length == 0) return new TrialResult(TrialEnd.DidNotStart, 0f, 0, Vector3.Zero, Array.Empty<Vector3>());
             var bot = Autopilot.Install(levels.Length);
             bot.steer = steer;
+            bot.dragScreensPerSecond = dragScreensPerSecond;
             Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
-            return Run(bot, maxSeconds, frameSeconds);
+            return Run(bot, maxSeconds, frameSeconds) with { FastestDrag = bot.FastestDrag };
         }
         finally
         {

@@ -47,6 +47,24 @@ public class LevelTrialTests : GameTest
         Assert.All(handsOff.Path, p => Assert.InRange(p.X, -0.5f, 0.5f));
     }
 
+    // A hand's pace: the held pointer never moves faster than the limit, at any frame rate,
+    // while the unlimited bot drags well past it on the same turn.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void A_drag_limit_holds_the_pointer_to_that_pace(int fps)
+    {
+        string file = Write(LevelSceneTests.TurnLevel);
+        try
+        {
+            var free = LevelTrial.Play(file, true, 60f, null, 1f / fps);
+            var paced = LevelTrial.Play(file, true, 60f, null, 1f / fps, dragScreensPerSecond: 1.5f);
+            Assert.True(free.FastestDrag > 3f, "unlimited fastest " + free.FastestDrag);
+            Assert.InRange(paced.FastestDrag, 0.5f, 1.5f + 1e-3f);
+        }
+        finally { File.Delete(file); }
+    }
+
     [Fact]
     public void A_straight_level_plays_itself_and_each_run_starts_from_a_fresh_save()
     {
