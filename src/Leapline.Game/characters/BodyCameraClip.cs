@@ -37,7 +37,7 @@ public sealed class BodyCameraClip : Component
     /// only past <see cref="headShowBeyond"/>: closer than that, with the wide view, its back would
     /// fill the middle of the screen, and the gap keeps it from blinking at the line.
     /// </summary>
-    public float headHideWithin = 0.6f, headShowBeyond = 0.8f;
+    public float headHideWithin = 0.9f, headShowBeyond = 1.2f;
 
     readonly List<MeshRenderer> parts = new();
     MeshRenderer trunk;
@@ -99,9 +99,10 @@ public sealed class BodyCameraClip : Component
         {
             var part = parts[i];
             if (!part.IsAlive) continue;
-            // With the head taken off, its neck goes with it: alone it would be a stump right under the camera.
+            // With the head taken off, the upper body goes with it: the neck alone would be a stump, and the
+            // shoulders a slab across the bottom of the view, right under the camera. The legs are below the view by then.
             bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]]))
-                || (headOff && part != trunk && IsTrunk(part))
+                || (headOff && (IsTrunk(part) || armOf[i] != 0))
                 || Touches(part, at, margin, firstMin[i], firstMax[i]);
             if (hidden[i])
             {

@@ -90,11 +90,11 @@ public class BodyCameraClipTests : GameTest
         Assert.True(skin.renderer.Enabled);
         Assert.All(Parts, p => Assert.True(p.Enabled, p.SceneObject.Name));
 
-        // On the way back, still with the head drawn, the camera passes into it: the head goes, the shoulders stay.
+        // On the way back, still with the head drawn, the camera passes into it: the head goes, and the upper body with it.
         eye.LocalPosition = new Vector3(0f, 1.7f, -0.1f);
         Frames(1);
         Assert.Single(skin.renderer.Materials);
-        Assert.True(skin.renderer.Enabled, "the chest is still drawn");
+        Assert.False(skin.renderer.Enabled, "the chest goes with the head");
         Assert.Empty(DrawnPartsAtTheEye());
     }
 

@@ -179,7 +179,8 @@ public class CameraViewTests : GameTest
         var rig = Running();
         var skin = rig.BodyAnimator.GetComponent<SkinAttributes>();
         var parts = rig.BodyAnimator.GetComponentsInChildren<MeshRenderer>(true);
-        var neck = parts.Single(p => p.SceneObject.Name == "Neck");
+        var upper = parts.Where(p => p == skin.renderer || p.SceneObject.Name == "Neck" || p.SceneObject.Name.StartsWith("Arm")).ToArray();
+        Assert.Equal(6, upper.Length);
         int changes = 0;
         bool was = HeadDrawn(skin);
         void Frame(string phase, int i)
@@ -189,8 +190,10 @@ public class CameraViewTests : GameTest
             if (drawn != was) changes++;
             was = drawn;
             float d = CameraToHead(rig, skin);
-            Assert.False(drawn && d < 0.5f, $"{phase} frame {i}: head drawn with the camera {d:0.00} m from it");
-            Assert.False(!drawn && neck.Enabled, $"{phase} frame {i}: a neck without its head");
+            Assert.False(drawn && d < 0.8f, $"{phase} frame {i}: head drawn with the camera {d:0.00} m from it");
+            // Between the eye and the third-person spot, a body without its head shows nothing above the hips.
+            if (!drawn && rig.Camera.LocalPosition.Z < -0.06f)
+                Assert.All(upper, p => Assert.False(p.Enabled, $"{phase} frame {i}: {p.SceneObject.Name} drawn without the head, camera {d:0.00} m from it"));
         }
 
         rig.Runner.MoveCameraTo3rdPerson(0.3f);
