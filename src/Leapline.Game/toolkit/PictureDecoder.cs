@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Leapline.Engine;
 using StbImageSharp;
 
 namespace FerrowTools;
@@ -13,7 +14,6 @@ public static class PictureDecoder
 {
     const int MaxSide = 8192;
     static readonly byte[] pngSignature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    static readonly uint[] crcTable = MakeCrcTable();
 
     public static bool TryDecode(byte[] data, out DecodedPicture picture, out string error)
     {
@@ -60,7 +60,7 @@ public static class PictureDecoder
             if (length > int.MaxValue || pos + 12 + (long)length > data.Length) return "the picture is cut short";
             var typeAndBody = data.AsSpan(pos + 4, 4 + (int)length);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + (int)length));
-            if (Crc(typeAndBody) != crc) return "the picture is damaged (a checksum does not match)";
+            if (Crc32.Compute(typeAndBody) != crc) return "the picture is damaged (a checksum does not match)";
             if (typeAndBody[..4].SequenceEqual("IEND"u8)) return null;
             pos += 12 + (int)length;
         }
@@ -72,24 +72,5 @@ public static class PictureDecoder
         int end = data.Length;
         while (end > 0 && data[end - 1] == 0) end--;
         return end >= 4 && data[end - 2] == 0xFF && data[end - 1] == 0xD9 ? null : "the picture is cut short";
-    }
-
-    static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in bytes) c = crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
     }
 }
