@@ -155,19 +155,7 @@ internal static class PrefsFile
     }
 
     /// <summary>Copies the file beside itself (before entries are dropped from it); returns the copy, or null.</summary>
-    internal static string CopyAside(string path)
-    {
-        var aside = AsideName(path);
-        try
-        {
-            File.Copy(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    internal static string CopyAside(string path) => PutAside(path, File.Copy);
 
     static string AsideName(string path)
     {
@@ -178,12 +166,14 @@ internal static class PrefsFile
     }
 
     /// <summary>Moves an unreadable file out of the way; returns where it went, or null if it could not be moved.</summary>
-    internal static string MoveAside(string path)
+    internal static string MoveAside(string path) => PutAside(path, File.Move);
+
+    static string PutAside(string path, Action<string, string> put)
     {
         var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            put(path, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
