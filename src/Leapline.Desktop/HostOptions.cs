@@ -16,6 +16,8 @@ public sealed record HostOptions
     public string DataDir { get; init; }
     /// <summary>A bot plays the levels through scripted input.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>With the bot: its drags held to this many screen heights per second (0: as fast as it likes).</summary>
+    public float AutopilotPace { get; init; }
     /// <summary>The engine's demo course instead of the game.</summary>
     public bool Demo { get; init; }
     public bool Help { get; init; }
@@ -36,6 +38,8 @@ public sealed record HostOptions
           --screenshot-at N     take the screenshot on frame N instead
           --shot FRAME:FILE     also save a PNG on that frame (repeatable)
           --autopilot           a bot plays: clicks the buttons and steers with drags
+          --autopilot-pace N    the bot drags at most N screen heights a second (a hand's pace
+                                is 1.5; 0.1 to 20)
           --demo                the engine's demo course instead of the game
           --press FRAME:KEY[:N] press KEY on that frame, held for N frames (default 1; repeatable),
                                 e.g. --press 30:R (instant restart), --press 200:Escape (pause)
@@ -56,6 +60,16 @@ public sealed record HostOptions
                 case "play" when i == 0: break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--autopilot": options = options with { Autopilot = true }; break;
+                case "--autopilot-pace":
+                    if (!Value(args, ref i, a, out string paceArg, out error)) return false;
+                    if (!float.TryParse(paceArg, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float pace)
+                        || !(pace >= 0.1f && pace <= 20f))
+                    {
+                        error = $"--autopilot-pace needs screen heights a second from 0.1 to 20, got '{paceArg}'";
+                        return false;
+                    }
+                    options = options with { AutopilotPace = pace };
+                    break;
                 case "--demo": options = options with { Demo = true }; break;
                 case "--shot":
                     if (!Value(args, ref i, a, out string shotArg, out error)) return false;
@@ -97,6 +111,11 @@ public sealed record HostOptions
         if (options.Shots.Count > 0 && options.Headless)
         {
             error = "--shot needs the window; leave out --headless (use xvfb-run -a without a display)";
+            return false;
+        }
+        if (options.AutopilotPace > 0f && !options.Autopilot)
+        {
+            error = "--autopilot-pace needs --autopilot";
             return false;
         }
         if (options.ScreenshotFrame != null && options.Screenshot == null)

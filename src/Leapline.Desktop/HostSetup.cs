@@ -24,7 +24,7 @@ public static class HostSetup
                 Leapline.Desktop.Demo.DemoScene.Register(0);
                 Runtime.Scenes.LoadNow(0);
             }
-            else GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot });
+            else GameBoot.Start(new GameStartOptions { Headless = options.Headless, Autopilot = options.Autopilot, AutopilotPace = options.AutopilotPace });
         }
         catch (Exception e) { Log.Exception(e, "Starting the game failed"); }
     }

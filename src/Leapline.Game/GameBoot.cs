@@ -80,7 +80,7 @@ public static class GameBoot
         PauseController.PauseOnFocusLoss = !options.Autopilot && !options.Headless;
         // The bot steers by the designed numbers, whatever a player chose.
         Comfort.UseDefaultsOnly(options.Autopilot);
-        if (options.Autopilot) Autopilot.Install(levels.Length);
+        if (options.Autopilot) Autopilot.Install(levels.Length).dragScreensPerSecond = options.AutopilotPace;
         if (levels.Length == 0) return;
         Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
     }

@@ -8,4 +8,7 @@ public sealed record GameStartOptions
 
     /// <summary>A bot plays: it clicks the screens' buttons and steers with drags through scripted input.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The fastest the bot's held pointer may move, in screen heights per second (0: no limit).</summary>
+    public float AutopilotPace { get; init; }
 }

@@ -15,6 +15,10 @@ public class HostOptionsTests
         Assert.True(HostOptions.TryParse(new[] { "--autopilot", "--shot", "30:s/a.png", "--shot", "90:b.png" }, out o, out error), error);
         Assert.True(o.Autopilot);
         Assert.Equal(new[] { (30, Path.GetFullPath("s/a.png")), (90, Path.GetFullPath("b.png")) }, o.Shots);
+        Assert.Equal(0f, o.AutopilotPace);
+
+        Assert.True(HostOptions.TryParse(new[] { "--autopilot", "--autopilot-pace", "1.5" }, out o, out error), error);
+        Assert.Equal(1.5f, o.AutopilotPace);
 
         Assert.True(HostOptions.TryParse(new[] { "--press", "30:R", "--press", "200:escape:3" }, out o, out error), error);
         Assert.Equal(new[] { new KeyPress(30, Leapline.Engine.Key.R, 1), new KeyPress(200, Leapline.Engine.Key.Escape, 3) }, o.Presses);
@@ -41,6 +45,11 @@ public class HostOptionsTests
     [InlineData("--shot needs FRAME:FILE", "--shot", "0:a.png")]
     [InlineData("--shot needs FRAME:FILE", "--shot", "12:")]
     [InlineData("--shot needs the window", "--headless", "--shot", "5:a.png")]
+    [InlineData("--autopilot-pace needs --autopilot", "--autopilot-pace", "1.5")]
+    [InlineData("from 0.1 to 20, got '0'", "--autopilot", "--autopilot-pace", "0")]
+    [InlineData("from 0.1 to 20, got '25'", "--autopilot", "--autopilot-pace", "25")]
+    [InlineData("from 0.1 to 20, got 'NaN'", "--autopilot", "--autopilot-pace", "NaN")]
+    [InlineData("from 0.1 to 20, got '1,5'", "--autopilot", "--autopilot-pace", "1,5")]
     [InlineData("--press needs FRAME:KEY", "--press", "R")]
     [InlineData("--press needs FRAME:KEY", "--press", "0:R")]
     [InlineData("--press needs FRAME:KEY", "--press", "10:Jump")]
