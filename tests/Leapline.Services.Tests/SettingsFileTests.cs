@@ -81,6 +81,46 @@ public class SettingsFileTests : ServicesTest
         Assert.NotNull(s.ads.interstitial);
     }
 
+    // The three ad formats differ from the plain format record in their defaults (the rewarded close
+    // button after 1 s, not 2; the interstitial's after 3 s; the banner loads in 0.5 s, not 1): a
+    // section naming some fields keeps its own format's values for the others.
+    [Theory]
+    [InlineData("{ \"ads\": { \"rewarded\": { \"fillRate\": 0.5 } } }", "rewarded", 0.5f, 1.5f, 8f, 1f)]
+    [InlineData("{ \"ads\": { \"rewarded\": { \"duration\": 12 } } }", "rewarded", 1f, 1.5f, 12f, 1f)]
+    [InlineData("{ \"ads\": { \"rewarded\": { \"closableAfter\": 4 } } }", "rewarded", 1f, 1.5f, 8f, 4f)]
+    [InlineData("{ \"ads\": { \"rewarded\": { \"duration\": 1e30 } } }", "rewarded", 1f, 1.5f, 8f, 1f)]
+    [InlineData("{ \"ads\": { \"rewarded\": {} } }", "rewarded", 1f, 1.5f, 8f, 1f)]
+    [InlineData("{ \"ads\": { \"rewarded\": null } }", "rewarded", 1f, 1.5f, 8f, 1f)]
+    [InlineData("{ \"ads\": { \"startupDelay\": 1 } }", "rewarded", 1f, 1.5f, 8f, 1f)]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"failDisplays\": true } } }", "interstitial", 1f, 1f, 5f, 3f)]
+    [InlineData("{ \"ads\": { \"interstitial\": { \"loadLatency\": 2 } } }", "interstitial", 1f, 2f, 5f, 3f)]
+    [InlineData("{ \"ads\": { \"interstitial\": null } }", "interstitial", 1f, 1f, 5f, 3f)]
+    [InlineData("{ \"ads\": { \"banner\": { \"refreshInterval\": 10 } } }", "banner", 1f, 0.5f, 5f, 2f)]
+    [InlineData("{ \"ads\": { \"banner\": { \"fillRate\": 0.2, \"loadLatency\": 3 } } }", "banner", 0.2f, 3f, 5f, 2f)]
+    public void A_section_naming_some_fields_keeps_its_formats_defaults_for_the_rest(
+        string json, string format, float fillRate, float loadLatency, float duration, float closableAfter)
+    {
+        var s = ServiceSettings.Load(Write(json));
+        var f = format switch { "rewarded" => s.ads.rewarded, "interstitial" => s.ads.interstitial, _ => s.ads.banner };
+        Assert.Equal(fillRate, f.fillRate);
+        Assert.Equal(loadLatency, f.loadLatency);
+        Assert.Equal(duration, f.duration);
+        Assert.Equal(closableAfter, f.closableAfter);
+    }
+
+    [Fact]
+    public void A_partial_section_of_one_format_leaves_the_other_formats_as_they_were()
+    {
+        var s = ServiceSettings.Load(Write("{ \"ads\": { \"rewarded\": { \"skipRewards\": true } } }"));
+        var d = new AdMediationSettings();
+        Assert.True(s.ads.rewarded.skipRewards);
+        Assert.Equal(d.interstitial.closableAfter, s.ads.interstitial.closableAfter);
+        Assert.Equal(d.banner.loadLatency, s.ads.banner.loadLatency);
+        // Two reads never share a record: a change to one is not seen by the next read.
+        s.ads.rewarded.closableAfter = 9f;
+        Assert.Equal(1f, ServiceSettings.Load(Write("{ \"ads\": { \"rewarded\": { \"duration\": 8 } } }")).ads.rewarded.closableAfter);
+    }
+
     // A lost opening quote before a key that starts like a literal: the parser would quote it whole.
     [Theory]
     [InlineData("{\n  \"browser\": { \"opener\": nQJGx7SecretKey0123456789, \"enabled\": true }\n}", "line 2, \"browser.opener\": not valid JSON")]

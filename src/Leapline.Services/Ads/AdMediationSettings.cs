@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Leapline.Services;
 
 /// <summary>Settings of the local ad mediation network.</summary>
@@ -15,8 +17,13 @@ public sealed class AdMediationSettings
     /// <summary>Consent flags are refused with an error (to exercise the caller's error path).</summary>
     public bool rejectConsent;
 
+    // Each format has defaults of its own. A file's section is read into the format's record as it
+    // stands, so the fields a section leaves out keep that format's values, not the plain record's.
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public AdFormatSettings interstitial = new() { duration = 5f, closableAfter = 3f };
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public AdFormatSettings rewarded = new() { duration = 8f, closableAfter = 1f, loadLatency = 1.5f };
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public AdFormatSettings banner = new() { loadLatency = 0.5f };
 
     internal void Normalise(SettingsCheck check = null)
@@ -24,9 +31,10 @@ public sealed class AdMediationSettings
         check ??= new SettingsCheck();
         var defaults = new AdMediationSettings();
         startupDelay = check.Range(startupDelay, 0f, 30f, defaults.startupDelay, "ads.startupDelay", " seconds");
-        interstitial ??= new();
-        rewarded ??= new();
-        banner ??= new();
+        // A section written as null is a section left out: the format's own defaults.
+        interstitial ??= defaults.interstitial;
+        rewarded ??= defaults.rewarded;
+        banner ??= defaults.banner;
         interstitial.Normalise(check, "ads.interstitial", defaults.interstitial);
         rewarded.Normalise(check, "ads.rewarded", defaults.rewarded);
         banner.Normalise(check, "ads.banner", defaults.banner);
