@@ -19,6 +19,7 @@ public sealed class LevelResults : Behaviour
     public UiText timeText, bestTimeText, parText, medalText, coinsText, newBestText;
 
     Action<bool> onResults;
+    int runCoins, bestCoins;
 
     /// <summary>The last recorded run of this scene, for the screens and tests.</summary>
     public LevelBests.Outcome LastOutcome { get; private set; }
@@ -61,7 +62,9 @@ public sealed class LevelResults : Behaviour
             medalText.Text = LastMedal == Medal.None ? "-" : MedalRule.Name(LastMedal);
             medalText.Color = MedalColors.Of(LastMedal);
         }
-        Set(coinsText, "COINS " + coins + "   BEST " + outcome.After.Coins);
+        runCoins = coins;
+        bestCoins = outcome.After.Coins;
+        Set(coinsText, CoinsLine(coins, 1, bestCoins));
         if (newBestText != null)
         {
             bool any = outcome.Before.HasTime && (outcome.NewTime || outcome.NewCoins);
@@ -69,6 +72,20 @@ public sealed class LevelResults : Behaviour
             newBestText.Text = first ? "FIRST FINISH!" : outcome.NewTime ? "NEW BEST TIME!" : outcome.NewCoins ? "NEW BEST COINS!" : "";
             newBestText.SceneObject.SetActive(any || first);
         }
+    }
+
+    /// <summary>
+    /// The coins line once the level's coins were multiplied for a watched ad: it then says what the
+    /// level paid in all, as the coins under the card do. The best stays the coins picked up in a run.
+    /// </summary>
+    public void ShowMultipliedCoins(int multiplier) => Set(coinsText, CoinsLine(runCoins, multiplier, bestCoins));
+
+    /// <summary>"COINS 150   BEST 150", or with a multiplier above 1 "COINS 150 ×2 = 300   BEST 150".</summary>
+    public static string CoinsLine(int coins, int multiplier, int best)
+    {
+        if (multiplier <= 1) return "COINS " + coins + "   BEST " + best;
+        long total = Math.Clamp((long)coins * multiplier, int.MinValue, int.MaxValue);
+        return "COINS " + coins + " ×" + multiplier + " = " + total + "   BEST " + best;
     }
 
     static void Set(UiText text, string value)

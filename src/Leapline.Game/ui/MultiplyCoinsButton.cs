@@ -95,6 +95,8 @@ public sealed class MultiplyCoinsButton : Behaviour
                 node.TweenPunchScale(new Vector3(0.5f), 0.3f, 1, 0f);
             }
             GameUI.Instance?.UpdateCoinsCollected();
+            // The win panel's results card says what the level paid too, so the two agree.
+            if (resultWasWin) LevelResults.Instance?.ShowMultipliedCoins(coinMultiplier);
             foreach (var b in live) if (b.SceneObject.Scene == SceneObject.Scene) b.buttonUsed = true;
         }
         SceneObject.SetActive(false);

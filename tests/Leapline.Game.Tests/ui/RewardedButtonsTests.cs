@@ -153,7 +153,35 @@ public class RewardedButtonsTests : Ads.ServicesGameTest
         Assert.Equal(balance, rig.Save.coins);
         int brought = rig.Save.coins - 100;
         Assert.Equal(brought, int.Parse(shown.TrimStart('+')));
+        // The win panel's results card agrees with the coins under it; the best stays the run's coins.
+        if (win) Assert.Equal($"COINS {collected} ×2 = {shown}   BEST {collected}", LevelResults.Instance.coinsText.Text);
     }
+
+    [Fact]
+    public void The_results_card_shows_the_run_coins_until_the_grant_and_a_loss_leaves_it_alone()
+    {
+        var rig = Level();
+        rig.Save.coinsCollectedInLevel = 150;
+        var card = LevelResults.Instance.coinsText;
+        rig.Game.Finish(true);
+        Assert.Equal("COINS 150   BEST 150", card.Text);
+        Seconds(4f);
+        // A fall after a save-me in the same scene, say: the fail screen's grant is no win's total.
+        GameEvents.CallResults(false);
+        Seconds(4f);   // that result's interstitial
+        Multipliers(rig)[0].BUTTON_WatchVideoMultiplyCoins();
+        Seconds(5f);
+        Assert.Equal("+150", Multipliers(rig)[0].coinsCollectedText.Text);
+        Assert.Equal("COINS 150   BEST 150", card.Text);
+    }
+
+    [Theory]
+    [InlineData(150, 1, 150, "COINS 150   BEST 150")]
+    [InlineData(150, 2, 150, "COINS 150 ×2 = 300   BEST 150")]
+    [InlineData(40, 3, 200, "COINS 40 ×3 = 120   BEST 200")]
+    [InlineData(int.MaxValue, 2, 0, "COINS 2147483647 ×2 = 2147483647   BEST 0")]
+    public void The_coins_line_names_the_multiplier_and_the_total_paid(int coins, int multiplier, int best, string line) =>
+        Assert.Equal(line, LevelResults.CoinsLine(coins, multiplier, best));
 
     [Fact]
     public void The_fail_screen_labels_the_coins_lost_then_the_bonus_and_the_win_screen_has_no_label()
