@@ -36,8 +36,13 @@ public static partial class LevelLoader
             Chevron(chevrons, new Vector3(0f, 0f, (i - (count - 1) / 2f) * step + arm * 0.35f), arm, 0.14f, mark, flat: true);
 
         // A beam of light over the pad, seen from afar; see-through, so it never hides what is behind.
+        // It fades as the camera comes near, with a material of its own, so running through it never tints the view.
         float beam = 1.6f;
-        Piece("Beam", obj, new Vector3(0f, top + beam / 2f, 0f), new Vector3(size.X - 0.1f, beam, size.Z - 0.1f), cx.Material(LevelLooks.PadBeam, glow: true));
+        var light = Child("Beam", obj, new Vector3(0f, top + beam / 2f, 0f));
+        var c = LevelLooks.PadBeam;
+        var look = Look(light, PrimitiveShape.Box, new Vector3(size.X - 0.1f, beam, size.Z - 0.1f),
+            new Material("Pad beam", c, new Color(c.r * 0.6f, c.g * 0.6f, c.b * 0.6f)), isStatic: false);
+        light.AddComponent<BeamFade>(f => { f.look = look; f.alpha = c.a; });
     }
 
     /// <summary>
