@@ -51,11 +51,13 @@ public static class GameBoot
     /// </summary>
     public static void WarmUp()
     {
-        // The level's sound clips and hint pictures are made while the start-up scene is built (they are data only).
+        // The level's sound clips and hint pictures are made while the start-up scene is built (they are data only);
+        // a throwaway physics world takes the physics library's first uses.
         SoundClips.MakeAllInBackground();
         HintPictures.PaintAllInBackground();
         Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
         CodeWarmUp.WarmPrefsWriterInBackground();
+        PhysicsWarmUp.StartInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {
