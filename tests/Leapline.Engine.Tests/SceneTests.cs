@@ -49,6 +49,27 @@ public class SceneTests : EngineTest
         Assert.Null(SceneObject.Find("one"));
     }
 
+    [Theory]
+    [InlineData("Hips", "Hips")]
+    [InlineData("Hips/Spine/ArmL", "ArmL")]
+    [InlineData("Hips/Spine/Arm", "Arm")]
+    [InlineData("Hips/Spine/ArmLJoint", null)]   // a grandchild is not a child
+    [InlineData("Hips/Arm", null)]
+    [InlineData("Hip", null)]                    // names match whole, not by their start
+    [InlineData("Hips/", null)]
+    [InlineData("", null)]
+    [InlineData("Hips//Spine", null)]
+    public void FindWalksAPathOfWholeChildNames(string path, string found)
+    {
+        var root = new SceneObject("root");
+        var hips = new SceneObject("Hips", root.Transform);
+        var spine = new SceneObject("Spine", hips.Transform);
+        new SceneObject("Arm", spine.Transform);
+        var armL = new SceneObject("ArmL", spine.Transform);
+        new SceneObject("ArmLJoint", armL.Transform);
+        Assert.Equal(found, root.Transform.Find(path)?.Name);
+    }
+
     [Fact]
     public void SurvivorMustBeTopLevelSoItIsDetached()
     {

@@ -181,17 +181,23 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
+    /// <summary>The descendant at a slash-separated path of child names ("Hips/Spine/ArmL"); null when a step has no such child. Allocates nothing.</summary>
     public Transform Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         Transform t = this;
-        foreach (var part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform next = null;
-            foreach (var c in t.children) if (c.Name == part) { next = c; break; }
+            foreach (var c in t.children) if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

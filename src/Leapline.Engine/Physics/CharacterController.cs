@@ -26,7 +26,9 @@ public sealed partial class CharacterController : Collider
 
     readonly List<ControllerContact> contacts = new(16);
     readonly List<ControllerContact> stepContacts = new(16);
-    readonly List<ControllerHit> hits = new(8);
+    // Hit records reused move after move, made with the controller: the first move that touches
+    // more colliders at once than any before it (an enemy's first chase) makes none.
+    readonly List<ControllerHit> hits = MakeHits(8);
     int hitCount;
     bool dispatching;
 
@@ -65,6 +67,13 @@ public sealed partial class CharacterController : Collider
             if (value) PhysicsWorld.Instance.Add(this);
             else world?.Remove(this);
         }
+    }
+
+    static List<ControllerHit> MakeHits(int n)
+    {
+        var list = new List<ControllerHit>(n);
+        for (int i = 0; i < n; i++) list.Add(new ControllerHit());
+        return list;
     }
 
     internal override Vector3 LocalCenter => center;

@@ -25,6 +25,10 @@ public class Coin : InteractableController
     // Destruction waits for the end of the frame; a second contact before then must not pay again.
     bool taken;
 
+    // The list's equality comparer for coins is made by the runtime at the first removal (the
+    // first coin taken); made here, with the class, it is not made mid-run.
+    static Coin() => _ = EqualityComparer<Coin>.Default;
+
     protected override void Awake() => coins.Add(this);
 
     protected override void OnDestroy() => coins.Remove(this);

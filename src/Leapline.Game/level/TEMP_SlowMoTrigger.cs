@@ -15,12 +15,17 @@ public class TEMP_SlowMoTrigger : InteractableController
     public float fadeInTime = 0.1f;
     public float fadeOutTime = 0.5f;
 
+    // The ramps' steps, made with the volume: its first visit allocates nothing.
     Action<float> rampDown, rampUp;
+
+    protected override void Awake()
+    {
+        rampDown = t => Apply(1f + Math.Clamp(t, 0f, 1f) * (timeScale - 1f));
+        rampUp = t => Apply(timeScale + Math.Clamp(t, 0f, 1f) * (1f - timeScale));
+    }
 
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
-        rampDown ??= t => Apply(1f + Math.Clamp(t, 0f, 1f) * (timeScale - 1f));
-        rampUp ??= t => Apply(timeScale + Math.Clamp(t, 0f, 1f) * (1f - timeScale));
         SequenceBuilder.Sequence()
             .Timer(fadeInTime, rampDown, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
             .WaitForSeconds(duration, true)

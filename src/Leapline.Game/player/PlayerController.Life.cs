@@ -81,6 +81,7 @@ public partial class PlayerController
         if (animationController != null) animationController.Run();
         disableRotation = false;
         SoundsManager.Instance?.PlayRunnningSound();
+        PrepareHeadLists();
     }
 
     void GameEvents_OnResults(bool win)

@@ -68,6 +68,14 @@ public partial class PlayerController
         // Played once where the camera is (the step at 1 with no move set puts it where it is), so a zone's first move runs code already run.
         cameraMoveStart = cameraMoveOffset = cameraController.Transform.LocalPosition;
         cameraMove.Complete();
+        PrepareHeadLists();
+    }
+
+    /// <summary>The head's material lists for the skin worn now (again at the start of a run: the shop may have changed it), so a zone only fills them in.</summary>
+    void PrepareHeadLists()
+    {
+        var skin = Skin();
+        if (skin?.renderer != null && !ReferenceEquals(headListsOf, skin.renderer)) MakeHeadLists(skin.renderer);
     }
 
     /// <summary>Moves the camera out to the third-person spot and shows the head.</summary>
@@ -126,16 +134,18 @@ public partial class PlayerController
     // The body's material list with the head's material after it, or without; made again only for another renderer.
     Material[] HeadLists(SkinAttributes skin, bool head)
     {
-        if (!ReferenceEquals(headListsOf, skin.renderer) || withHead == null)
-        {
-            headListsOf = skin.renderer;
-            withHead = new Material[2];
-            withoutHead = new Material[1];
-        }
+        if (!ReferenceEquals(headListsOf, skin.renderer) || withHead == null) MakeHeadLists(skin.renderer);
         var body = skin.renderer.Material;
         if (head) { withHead[0] = body; withHead[1] = skin.headMaterial; return withHead; }
         withoutHead[0] = body;
         return withoutHead;
+    }
+
+    void MakeHeadLists(MeshRenderer renderer)
+    {
+        headListsOf = renderer;
+        withHead = new Material[2];
+        withoutHead = new Material[1];
     }
 
     SkinAttributes Skin() =>

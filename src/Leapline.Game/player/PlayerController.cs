@@ -52,6 +52,9 @@ public partial class PlayerController : Behaviour
         controller = GetComponent<CharacterController>();
         PrepareCameraDips();
         PrepareCameraMoves();
+        // The enemies' list is made with their class, at its first use: on a level without
+        // enemies that would be the first landing's roll check, mid-run. Made now.
+        _ = EnemyFollowController.enemies.Count;
         if (cameraController != null)
         {
             cameraForward = cameraController.Transform.Forward;

@@ -26,8 +26,9 @@ public sealed class SoundsManager : Behaviour
     // The glass slide's volume as the scene set it; each long slide starts from it again, since
     // the fade at the end of the previous slide leaves the source at 0.
     float glassSlideVolume = -1f;
-    Func<float> glassVolumeGet;
-    Action<float> glassVolumeSet;
+    // The fade at the end of a long slide: one tween made with the manager and played again for
+    // every slide, so leaving one allocates nothing.
+    ValueTween<float> glassFade;
 
     public static bool SoundsEnabled() => SaveDataManager.SaveData.sounds;
 
@@ -35,6 +36,7 @@ public sealed class SoundsManager : Behaviour
     {
         Instance = this;
         NoteGlassSlideVolume();
+        PrepareGlassFade();
         // The shared generator keeps its state per thread, made at a thread's first draw: make the
         // game thread's now, not at the first coin's sound.
         SharedRandom.Index(1);
@@ -120,9 +122,17 @@ public sealed class SoundsManager : Behaviour
         if (!SoundsEnabled() || glassSlide == null) return;
         NoteGlassSlideVolume();
         Tweens.Complete(glassSlide);
-        glassVolumeGet ??= () => glassSlide.Volume;
-        glassVolumeSet ??= v => glassSlide.Volume = v;
-        Tween.Value(glassVolumeGet, glassVolumeSet, 0f, 0.1f).SetTarget(glassSlide);
+        if (glassFade == null || !ReferenceEquals(glassFade.Target, glassSlide)) PrepareGlassFade();
+        glassFade.Replay(0f);
+    }
+
+    // Made stopped; each slide's end plays it from the volume the source has then.
+    void PrepareGlassFade()
+    {
+        if (glassSlide == null) return;
+        var source = glassSlide;
+        glassFade = Tween.Value(() => source.Volume, v => source.Volume = v, 0f, 0.1f).SetTarget(source);
+        glassFade.Kill();
     }
 
     public void PlayButtonClickSound()

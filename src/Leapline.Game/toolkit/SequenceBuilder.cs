@@ -8,7 +8,9 @@ namespace FerrowTools;
 /// </summary>
 public partial class SequenceBuilder
 {
-    readonly Queue<SequenceEvent> events = new();
+    // Room for the steps of the chains the game builds, made with the (pooled) chain: a chain's
+    // first use does not grow its queue.
+    readonly Queue<SequenceEvent> events = new(8);
     SequenceEvent currentRunningEvent;
     // Times the chain is registered with the driver; it goes back to the pool when none is left.
     int registrations;

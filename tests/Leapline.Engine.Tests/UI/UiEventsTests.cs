@@ -195,4 +195,45 @@ public class UiEventsTests : EngineTest
         list.Invoke();
         Assert.Equal(new[] { 1, 2, 1 }, seen);
     }
+
+    [Fact]
+    public void ActionsAddedWhileTheListRunsWaitForTheNextRunAndOrderHoldsPastTheFirstFewBindings()
+    {
+        var list = new ActionList();
+        var seen = new List<int>();
+        Action twice = () => seen.Add(0);
+        // Added during the run, which then invokes the list again: the run under way does not see
+        // the newcomer, the nested run started after the change does.
+        list.Add(() =>
+        {
+            seen.Add(1);
+            if (list.Count == 2) { list.Add(() => seen.Add(9)); list.Invoke(); }
+        });
+        list.Add(() => seen.Add(2));
+        list.Invoke();
+        Assert.Equal(new[] { 1, 1, 2, 9, 2 }, seen);
+
+        // Ten bindings (more than the list keeps room for), one action bound twice: the last one goes.
+        list.RemoveAll();
+        seen.Clear();
+        for (int i = 0; i < 8; i++) { int n = i; list.Add(() => seen.Add(n)); }
+        list.Add(twice);
+        list.Add(twice);
+        list.Remove(twice);
+        list.Remove(null);
+        Assert.Equal(9, list.Count);
+        list.Invoke();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 0 }, seen);
+
+        // Everything removed while it runs: this run still ends, the next one has nothing.
+        seen.Clear();
+        list.RemoveAll();
+        list.Add(() => { seen.Add(1); list.RemoveAll(); });
+        list.Add(() => seen.Add(2));
+        list.Invoke();
+        list.Invoke();
+        Assert.Equal(new[] { 1, 2 }, seen);
+        Assert.Equal(0, list.Count);
+        list.Remove(twice);   // nothing bound: nothing happens
+    }
 }

@@ -27,11 +27,15 @@ public sealed class TutorialUI : Behaviour
 
     // Made once: a method handed over as it is would make a new delegate at every hint.
     Action hideAfterTimeout;
+    Action<float> slowDownStep;
+    // The wall-run card whose slow-down is under way.
+    SceneObject slowedCard;
 
     protected override void Awake()
     {
         Instance = this;
         hideAfterTimeout = HideAfterTimeout;
+        slowDownStep = SlowDownStep;
     }
 
     // Room for every hint in the played list before the run, so the first hint does not grow it.
@@ -57,14 +61,9 @@ public sealed class TutorialUI : Behaviour
 
         if (tutorialType == TutorialType.WallRun)
         {
-            var shown = currentActivePanel;
+            slowedCard = currentActivePanel;
             SequenceBuilder.Sequence()
-                .Timer(SlowDownSeconds, t =>
-                {
-                    // Closed before the slow-down ended: the ramp back up has the clock now.
-                    if (shown != null && !shown.ActiveSelf) return;
-                    SetSpeed(1f - (1f - SlowScale) * t);
-                }, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+                .Timer(SlowDownSeconds, slowDownStep, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
                 .Run();
         }
         else
@@ -87,6 +86,13 @@ public sealed class TutorialUI : Behaviour
         SequenceBuilder.Sequence()
             .Timer(SpeedUpSeconds, t => SetSpeed(SlowScale + (1f - SlowScale) * t), SequenceBuilder.TimerIterationMode.DeltaUnscaled)
             .Run();
+    }
+
+    void SlowDownStep(float t)
+    {
+        // Closed before the slow-down ended: the ramp back up has the clock now.
+        if (slowedCard != null && !slowedCard.ActiveSelf) return;
+        SetSpeed(1f - (1f - SlowScale) * t);
     }
 
     // The pending timer of a short hint hides whichever hint is up when it ends, except the
