@@ -40,7 +40,11 @@ public sealed partial class MaxAdsManagerV2
     void OnRewardedAdClickedEvent(string adUnitId) { }
     void OnRewardedAdRevenuePaidEvent(string adUnitId) { }
     void OnRewardedAdHiddenEvent(string adUnitId) => LoadRewardedAd();
-    void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error) => LoadRewardedAd();
+    void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error)
+    {
+        LoadRewardedAd();
+        Listeners.Raise(OnRewardedNotShown, "rewarded not shown");
+    }
 
     void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {

@@ -22,6 +22,9 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
     /// <summary>Raised right before an interstitial is handed to the ad network.</summary>
     public static event Action OnShowInterstitial;
 
+    /// <summary>Raised when a rewarded ad handed to the network fails to show (the caller's callback will not come).</summary>
+    public static event Action OnRewardedNotShown;
+
     /// <summary>Declared for subscribers; never raised here.</summary>
     public static event Action OnInterstitialFailed;
 
@@ -134,6 +137,7 @@ public sealed partial class MaxAdsManagerV2 : Behaviour
         OnRewardedFinishedCallback = Listeners.NoReward;
         OnFinishedInterstitial = null;
         OnShowInterstitial = null;
+        OnRewardedNotShown = null;
         OnInterstitialFailed = null;
         OnInterstitialLoaded = null;
     }

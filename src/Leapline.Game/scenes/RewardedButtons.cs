@@ -53,7 +53,8 @@ public static class RewardedButtons
         ring.FillMethod = FillMethod.Radial360;
         ring.RaycastTarget = false;
         Tag(button.Transform, new Vector2(-40f, 0f));
-        saveMe = button.SceneObject.AddComponent<SaveMeButton>(s => s.fillCircle = ring);
+        var notice = ButtonNotice.Over(button);
+        saveMe = button.SceneObject.AddComponent<SaveMeButton>(s => { s.fillCircle = ring; s.noVideoNotice = notice; });
         return button.GetComponent<UiRect>();
     }
 
@@ -65,7 +66,8 @@ public static class RewardedButtons
         Widgets.Feedback(button);
         Tag(button.Transform, new Vector2(-40f, 0f));
         // Left active so it subscribes on its first frame; the results decide whether it shows.
-        multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => { m.coinsCollectedText = coins; m.coinsLabelText = label; });
+        var notice = ButtonNotice.Over(button);
+        multiply = button.SceneObject.AddComponent<MultiplyCoinsButton>(m => { m.coinsCollectedText = coins; m.coinsLabelText = label; m.noVideoNotice = notice; });
         return button.GetComponent<UiRect>();
     }
 

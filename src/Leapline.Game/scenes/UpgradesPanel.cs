@@ -22,9 +22,9 @@ public static class UpgradesPanel
         var speed = Card("Speed", "SPEED", mainPanel, new Vector2(-440f, 150f), ui.BUTTON_UpgradeSpeed);
         var jump = Card("Jump", "JUMP", mainPanel, new Vector2(440f, 150f), ui.BUTTON_UpgradeJump);
         ui.speedLevelText = speed.level; ui.speedPriceText = speed.price; ui.speedEffectText = speed.effect;
-        ui.speedCoinBuy = speed.coinBuy; ui.speedVideoBuy = speed.videoBuy; ui.speedMaxed = speed.maxed;
+        ui.speedCoinBuy = speed.coinBuy; ui.speedVideoBuy = speed.videoBuy; ui.speedMaxed = speed.maxed; ui.speedNoVideo = speed.noVideo;
         ui.jumpLevelText = jump.level; ui.jumpPriceText = jump.price; ui.jumpEffectText = jump.effect;
-        ui.jumpCoinBuy = jump.coinBuy; ui.jumpVideoBuy = jump.videoBuy; ui.jumpMaxed = jump.maxed;
+        ui.jumpCoinBuy = jump.coinBuy; ui.jumpVideoBuy = jump.videoBuy; ui.jumpMaxed = jump.maxed; ui.jumpNoVideo = jump.noVideo;
         return balance;
     }
 
@@ -42,7 +42,8 @@ public static class UpgradesPanel
     {
         public readonly UiText level, price, effect;
         public readonly SceneObject coinBuy, videoBuy, maxed;
-        public CardParts(UiText l, UiText p, UiText e, SceneObject c, SceneObject v, SceneObject m) { level = l; price = p; effect = e; coinBuy = c; videoBuy = v; maxed = m; }
+        public readonly ButtonNotice noVideo;
+        public CardParts(UiText l, UiText p, UiText e, SceneObject c, SceneObject v, SceneObject m, ButtonNotice n) { level = l; price = p; effect = e; coinBuy = c; videoBuy = v; maxed = m; noVideo = n; }
     }
 
     static CardParts Card(string name, string title, Transform panel, Vector2 position, Action buy)
@@ -66,6 +67,7 @@ public static class UpgradesPanel
 
         var videoButton = UiKit.Button(name + "VideoButton", t, "WATCH AD", Video, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);
         Widgets.Feedback(videoButton);
+        var noVideo = ButtonNotice.Over(videoButton);
         videoButton.SceneObject.SetActive(false);
 
         // Where the buttons were once the upgrade does all it can: a gold label on a dark plate, so it
@@ -74,6 +76,6 @@ public static class UpgradesPanel
         maxed.RaycastTarget = false;
         UiKit.Text("Max", maxed.Transform, "MAX", 40f, Middle, Vector2.Zero, new Vector2(220f, 56f), CoinGold);
         maxed.SceneObject.SetActive(false);
-        return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject, maxed.SceneObject);
+        return new CardParts(level, price, effect, coinButton.SceneObject, videoButton.SceneObject, maxed.SceneObject, noVideo);
     }
 }

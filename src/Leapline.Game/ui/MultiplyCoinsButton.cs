@@ -24,6 +24,8 @@ public sealed class MultiplyCoinsButton : Behaviour
     /// <summary>The fail screen's label beside the coins (none on the win screen).</summary>
     public UiText coinsLabelText;
     public int coinMultiplier = 2;
+    /// <summary>Says so over the button when no video can play.</summary>
+    public ButtonNotice noVideoNotice;
 
     bool buttonUsed;
     bool resultWasWin;
@@ -68,7 +70,7 @@ public sealed class MultiplyCoinsButton : Behaviour
         coinsLabelText.Color = color;
     }
 
-    public void BUTTON_WatchVideoMultiplyCoins() => AdsManager.Instance?.ShowRewardedVideo(onRewarded);
+    public void BUTTON_WatchVideoMultiplyCoins() => RewardedOffer.Ask(onRewarded, noVideoNotice);
 
     void OnRewarded(bool granted)
     {

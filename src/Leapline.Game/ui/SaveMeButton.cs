@@ -12,6 +12,8 @@ public sealed class SaveMeButton : Behaviour
     /// <summary>The countdown ring.</summary>
     public UiImage fillCircle;
     public float timerDuration = 3f;
+    /// <summary>Says so over the button when no video can play.</summary>
+    public ButtonNotice noVideoNotice;
 
     float timer;
     bool startTimer;
@@ -67,7 +69,7 @@ public sealed class SaveMeButton : Behaviour
         if (timer >= timerDuration) SceneObject.SetActive(false);
     }
 
-    public void BUTTON_WatchVideoSaveMe() => AdsManager.Instance?.ShowRewardedVideo(onRewarded);
+    public void BUTTON_WatchVideoSaveMe() => RewardedOffer.Ask(onRewarded, noVideoNotice);
 
     void OnRewarded(bool granted)
     {

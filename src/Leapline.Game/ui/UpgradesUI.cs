@@ -21,6 +21,8 @@ public sealed class UpgradesUI : Behaviour
     public SceneObject speedVideoBuy, jumpVideoBuy;
     /// <summary>Shown in place of both buttons once the upgrade is maxed.</summary>
     public SceneObject speedMaxed, jumpMaxed;
+    /// <summary>Say so over the video buttons when no video can play.</summary>
+    public ButtonNotice speedNoVideo, jumpNoVideo;
 
     bool watchedSpeedAd, watchedJumpAd;
 
@@ -52,12 +54,12 @@ public sealed class UpgradesUI : Behaviour
         if (IsSpeedMaxed()) { Refresh(); return; }
         if (CanBuySpeedUpgrade()) { Upgrade(speed: true, pay: true); return; }
         if (watchedSpeedAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
-        AdsManager.Instance?.ShowRewardedVideo(s =>
+        RewardedOffer.Ask(s =>
         {
             watchedSpeedAd = s;
             if (s && !IsSpeedMaxed()) Upgrade(speed: true, pay: false);
             else CoinsUI.Instance?.NotEnoughMoney();
-        });
+        }, speedNoVideo);
     }
 
     public void BUTTON_UpgradeJump()
@@ -65,12 +67,12 @@ public sealed class UpgradesUI : Behaviour
         if (IsJumpMaxed()) { Refresh(); return; }
         if (CanBuyJumpUpgrade()) { Upgrade(speed: false, pay: true); return; }
         if (watchedJumpAd) { CoinsUI.Instance?.NotEnoughMoney(); return; }
-        AdsManager.Instance?.ShowRewardedVideo(s =>
+        RewardedOffer.Ask(s =>
         {
             watchedJumpAd = s;
             if (s && !IsJumpMaxed()) Upgrade(speed: false, pay: false);
             else CoinsUI.Instance?.NotEnoughMoney();
-        });
+        }, jumpNoVideo);
     }
 
     void Upgrade(bool speed, bool pay)

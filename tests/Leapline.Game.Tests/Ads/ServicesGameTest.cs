@@ -58,6 +58,7 @@ public abstract class ServicesGameTest : GameTest
         ABTestManager.ResetStatics();
         RateUsManager.ResetStatics();
         GDPRPanel.ResetStatics();
+        RewardedOffer.ResetStatics();
     }
 
     protected LocalAdMediation Network => (LocalAdMediation)Sdk.Ads;
