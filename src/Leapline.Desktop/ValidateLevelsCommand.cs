@@ -6,17 +6,16 @@ namespace Leapline.Desktop;
 
 /// <summary>
 /// `validate-levels [FILE...]`: reads every shipped level file (or the files named) and builds it
-/// into an empty scene, then plays it headless twice from a fresh save: once with the autopilot
-/// steering (it must finish, within the level's par time) and once without a single drag (it must
-/// not finish: the level needs a player, except the first level). One line per level; exit code 1
-/// when any level fails, the line naming the level and what went wrong.
+/// into an empty scene, then plays it headless three times from a fresh save: once with the
+/// autopilot steering (it must finish, within the level's par time), once with the autopilot's drags
+/// held to a hand's pace (it must finish too: a person has to be able to steer it) and once without
+/// a single drag (it must not finish: the level needs a player, except the first level). One line per
+/// level; exit code 1 when any level fails, the line naming the level and what went wrong.
 /// </summary>
 public static class ValidateLevelsCommand
 {
     /// <summary>Game seconds a run may take before it counts as stuck.</summary>
     const float MaxRunSeconds = 240f;
-    /// <summary>`--human`: a third run per level with the autopilot's drags held to a hand's pace.</summary>
-    public const string HumanOption = "--human";
     /// <summary>Screen heights of drag per second a hand keeps up comfortably with a mouse.</summary>
     public const float HumanDragRate = 1.5f;
 
@@ -30,7 +29,6 @@ public static class ValidateLevelsCommand
     {
         var variants = new List<Variant>();
         var named = new List<string>();
-        bool human = false;
         for (int k = 0; k < args.Count; k++)
         {
             string a = args[k];
@@ -45,7 +43,6 @@ public static class ValidateLevelsCommand
                 variants.AddRange(chosen);
                 continue;
             }
-            if (a == HumanOption) { human = true; continue; }
             if (a.StartsWith("--", StringComparison.Ordinal))
             {
                 output.WriteLine($"validate-levels: unknown option '{a}'");
@@ -77,7 +74,7 @@ public static class ValidateLevelsCommand
             {
                 string line;
                 bool played;
-                try { line = Play(files[i], level, first, v, human, out played); }
+                try { line = Play(files[i], level, first, v, out played); }
                 catch (Exception e)
                 {
                     // A level that throws while it plays is a failed level, not a failed check of the others.
@@ -111,32 +108,30 @@ public static class ValidateLevelsCommand
     }
 
     /// <summary>
-    /// Both runs of one level, told in one line: "file "name": OK; autopilot ...; hands-off ...; par N s",
-    /// or "FAILED: what went wrong; ..." in place of OK.
+    /// The three runs of one level, told in one line: "file "name": OK; autopilot ...; hand's pace ...;
+    /// hands-off ...; par N s", or "FAILED: what went wrong; ..." in place of OK.
     /// </summary>
-    /// With the human run, its result follows after "human rate": told, not judged (it does not fail the level).
-    static string Play(string file, LevelFile level, bool first, Variant v, bool human, out bool ok)
+    static string Play(string file, LevelFile level, bool first, Variant v, out bool ok)
     {
         var steered = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup);
+        var paced = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup, dragScreensPerSecond: HumanDragRate);
         var handsOff = LevelTrial.Play(file, steer: false, MaxRunSeconds, v.Setup);
-        var problems = Problems(steered, handsOff, level.ParTime, first);
+        var problems = Problems(steered, paced, handsOff, level.ParTime, first);
         if (level.ParTime <= 0f) problems.Insert(0, "states no \"parTime\" (the autopilot's time plus a margin)");
         ok = problems.Count == 0;
         string label = v.Label != null ? $" [{v.Label}]" : "";
         string verdict = ok ? "OK" : "FAILED: " + string.Join("; ", problems);
         string par = level.ParTime > 0f ? string.Format(CultureInfo.InvariantCulture, "par {0:0.#} s", level.ParTime) : "no par";
-        string line = $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; hands-off {Describe(handsOff)}; {par}";
-        if (!human) return line;
-        var paced = LevelTrial.Play(file, steer: true, MaxRunSeconds, v.Setup, dragScreensPerSecond: HumanDragRate);
-        string h = string.Format(CultureInfo.InvariantCulture, "human rate ({0:0.#} screen heights/s): {1}", HumanDragRate, Describe(paced));
-        return line + "; " + (paced.Finished ? "" : "NOT PLAYABLE BY HAND: ") + h;
+        return $"{Path.GetFileName(file)} \"{level.Name}\"{label}: {verdict}; autopilot {Describe(steered)}; {HandsPace} {Describe(paced)}; hands-off {Describe(handsOff)}; {par}";
     }
+
+    static readonly string HandsPace = string.Format(CultureInfo.InvariantCulture, "at a hand's pace ({0:0.#} screen heights/s)", HumanDragRate);
 
     /// <summary>The most a par may give over the autopilot's time: half as long again and 5 seconds (a medal must mean something).</summary>
     static float LoosestPar(float autopilotSeconds) => autopilotSeconds * 1.5f + 5f;
 
-    /// <summary>What is wrong with a level's two runs: the rules a shipped level must keep.</summary>
-    public static List<string> Problems(TrialResult steered, TrialResult handsOff, float parTime, bool firstLevel)
+    /// <summary>What is wrong with a level's three runs: the rules a shipped level must keep.</summary>
+    public static List<string> Problems(TrialResult steered, TrialResult paced, TrialResult handsOff, float parTime, bool firstLevel)
     {
         var problems = new List<string>();
         if (!steered.Finished) problems.Add("the autopilot did not finish (" + Describe(steered) + ")");
@@ -145,6 +140,7 @@ public static class ValidateLevelsCommand
         else if (parTime > LoosestPar(steered.Seconds))
             problems.Add(string.Format(CultureInfo.InvariantCulture, "the par time of {0:0.#} s is loose: the autopilot took {1:0.0} s (par is its time plus a margin, at most {2:0.#} s)",
                 parTime, steered.Seconds, LoosestPar(steered.Seconds)));
+        if (steered.Finished && !paced.Finished) problems.Add("it cannot be steered " + HandsPace + ": dragging no faster, the autopilot " + Describe(paced));
         if (handsOff.Finished && !firstLevel)
             problems.Add(string.Format(CultureInfo.InvariantCulture, "it finishes with no input at all in {0:0.0} s: the level plays itself", handsOff.Seconds));
         if (handsOff.End == TrialEnd.DidNotStart) problems.Add("the hands-off run never started");

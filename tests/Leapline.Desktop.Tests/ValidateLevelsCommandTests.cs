@@ -40,25 +40,28 @@ public class ValidateLevelsCommandTests : HostTest
     static readonly TrialResult Fell = new(TrialEnd.Fell, 8f, 100, new(0, -12, 40), Array.Empty<System.Numerics.Vector3>());
     static readonly TrialResult Stuck = new(TrialEnd.TimedOut, 240f, 0, new(0, 0, 20), Array.Empty<System.Numerics.Vector3>());
 
-    public static TheoryData<TrialResult, TrialResult, float, bool, string> Runs => new()
+    public static TheoryData<TrialResult, TrialResult, TrialResult, float, bool, string> Runs => new()
     {
-        { Won, Fell, 35f, false, null },
-        { Won, Stuck, 35f, false, null },
-        { Won, Won, 35f, true, null },
-        { Won, Won, 35f, false, "it finishes with no input at all in 30.0 s: the level plays itself" },
-        { Fell, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins)" },
-        { Stuck, Fell, 35f, true, "the autopilot did not finish (still running after 240 s at z 20)" },
-        { Won, Fell, 29.5f, false, "the autopilot took 30.0 s, over the par time of 29.5 s" },
-        { Won, Fell, 50f, false, null },
-        { Won, Fell, 50.5f, false, "the par time of 50.5 s is loose: the autopilot took 30.0 s (par is its time plus a margin, at most 50 s)" },
+        { Won, Won, Fell, 35f, false, null },
+        { Won, Won, Stuck, 35f, false, null },
+        { Won, Won, Won, 35f, true, null },
+        { Won, Won, Won, 35f, false, "it finishes with no input at all in 30.0 s: the level plays itself" },
+        { Fell, Fell, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins)" },
+        { Stuck, Stuck, Fell, 35f, true, "the autopilot did not finish (still running after 240 s at z 20)" },
+        { Won, Won, Fell, 29.5f, false, "the autopilot took 30.0 s, over the par time of 29.5 s" },
+        { Won, Won, Fell, 50f, false, null },
+        { Won, Won, Fell, 50.5f, false, "the par time of 50.5 s is loose: the autopilot took 30.0 s (par is its time plus a margin, at most 50 s)" },
+        // A course only a fast bot can steer is not a course for a person.
+        { Won, Fell, Fell, 35f, false, "it cannot be steered at a hand's pace (1.5 screen heights/s): dragging no faster, the autopilot fell after 8.0 s at z 40 (y -12) with 100 coins" },
+        { Won, Stuck, Fell, 35f, true, "it cannot be steered at a hand's pace (1.5 screen heights/s): dragging no faster, the autopilot still running after 240 s at z 20" },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_two_runs_pass_only_when_the_autopilot_finishes_in_par_and_hands_off_does_not(
-        TrialResult steered, TrialResult handsOff, float par, bool firstLevel, string problem)
+    public void The_runs_pass_only_when_the_autopilot_finishes_in_par_also_at_a_hands_pace_and_hands_off_does_not(
+        TrialResult steered, TrialResult paced, TrialResult handsOff, float par, bool firstLevel, string problem)
     {
-        var problems = ValidateLevelsCommand.Problems(steered, handsOff, par, firstLevel);
+        var problems = ValidateLevelsCommand.Problems(steered, paced, handsOff, par, firstLevel);
         if (problem == null) Assert.Empty(problems);
         else Assert.Equal(problem, Assert.Single(problems));
     }
@@ -81,7 +84,7 @@ public class ValidateLevelsCommandTests : HostTest
             string text = output.ToString();
             Assert.Equal(1, code);
             Assert.Contains("level-01.json \"One\": OK; autopilot finished in", text);
-            Assert.Matches("level-02.json \"Two\": FAILED: it finishes with no input at all in [0-9.]+ s: the level plays itself; autopilot finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s with 0 coins; par 10 s", text);
+            Assert.Matches("level-02.json \"Two\": FAILED: it finishes with no input at all in [0-9.]+ s: the level plays itself; autopilot finished in [0-9.]+ s with 0 coins; at a hand's pace \\(1.5 screen heights/s\\) finished in [0-9.]+ s with 0 coins; hands-off finished in [0-9.]+ s with 0 coins; par 10 s", text);
             Assert.Contains("level-03.json \"Three\": FAILED: states no \"parTime\"", text);
             Assert.EndsWith("2 of 3 level(s) FAILED", text.TrimEnd());
         }
