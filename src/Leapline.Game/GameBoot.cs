@@ -58,6 +58,7 @@ public static class GameBoot
         Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
         CodeWarmUp.WarmPrefsWriterInBackground();
         PhysicsWarmUp.StartInBackground();
+        LoadWarmUp.StartInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

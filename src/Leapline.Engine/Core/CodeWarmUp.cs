@@ -39,12 +39,17 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// Builds the preferences writer's tables on a worker now (a throwaway write of empty
-    /// preferences to memory), for a game whose start-up scene changes a preference in its first
-    /// frame: that change takes its snapshot on the game thread. Nothing is written or kept.
+    /// Starts the file writer's thread and builds the preferences writer's tables on a worker now
+    /// (a throwaway write of empty preferences to memory), for a game whose start-up scene changes
+    /// a preference in its first frame: that change takes its snapshot on the game thread and
+    /// hands it to the writer. Nothing is written or kept.
     /// </summary>
     public static Task WarmPrefsWriterInBackground() =>
-        Task.Factory.StartNew(() => Guard(PrefsFile.WarmSerializer), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task.Factory.StartNew(() =>
+        {
+            Guard(FileWriteQueue.StartWriter);
+            Guard(PrefsFile.WarmSerializer);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     static float sink;
 

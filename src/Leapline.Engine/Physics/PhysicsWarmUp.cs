@@ -33,7 +33,12 @@ public static class PhysicsWarmUp
 
     static void Run()
     {
-        try { BuildAndStep(); }
+        try
+        {
+            BuildAndStep();
+            PhysicsWorld.WarmNarrowPhase();
+            TriggerTracker.WarmSets();
+        }
         catch (Exception e) { Log.Warning("Physics warm-up: " + e.GetType().Name + ": " + e.Message); }
     }
 

@@ -51,7 +51,7 @@ internal sealed partial class PhysicsWorld
     /// Jitter sets up its per-thread penetration solver (about 35 KB) on the first exact contact
     /// test; make that happen now, while a level loads, rather than in the middle of a run.
     /// </summary>
-    static void WarmNarrowPhase()
+    internal static void WarmNarrowPhase()
     {
         if (narrowPhaseWarm) return;
         narrowPhaseWarm = true;

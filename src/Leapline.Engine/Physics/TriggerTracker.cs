@@ -47,6 +47,13 @@ internal sealed class TriggerTracker
         current.Clear();
     }
 
+    /// <summary>The same first uses on sets and lists of its own (the physics warm-up's worker calls it before any level).</summary>
+    internal static void WarmSets()
+    {
+        CollectionWarmUp.Set(default(TriggerPair), Room);
+        CollectionWarmUp.List(default(TriggerPair));
+    }
+
     internal void Clear()
     {
         current.Clear();

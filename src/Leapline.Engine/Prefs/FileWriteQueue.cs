@@ -33,17 +33,33 @@ public static class FileWriteQueue
         {
             if (!waiting.ContainsKey(path)) order.Enqueue(path);
             waiting[path] = write;
-            if (worker == null)
-            {
-                worker = new Thread(Run) { IsBackground = true, Name = "file writes" };
-                worker.Start();
-            }
-            if (!exitHooked)
-            {
-                exitHooked = true;
-                AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitForWrites(ExitWait);
-            }
+            EnsureWriter();
             Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>
+    /// Starts the writer thread (and the exit wait) ahead of the first write. Starting a thread
+    /// waits for the system to run it, 0.3–5 ms on a busy machine: the game does it on a worker at
+    /// start-up, so the first preference change (in the start-up scene's first frame) does not.
+    /// </summary>
+    public static void StartWriter()
+    {
+        lock (gate) EnsureWriter();
+    }
+
+    // Under the gate.
+    static void EnsureWriter()
+    {
+        if (worker == null)
+        {
+            worker = new Thread(Run) { IsBackground = true, Name = "file writes" };
+            worker.Start();
+        }
+        if (!exitHooked)
+        {
+            exitHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitForWrites(ExitWait);
         }
     }
 

@@ -1,0 +1,35 @@
+using Leapline.Engine;
+
+namespace Leapline.Game;
+
+/// <summary>
+/// First uses of the runtime code a level's build needs for our own value types (the city's lots,
+/// the loader's colour palettes, the tracker's pairs, the hint kinds read by name), on a worker
+/// started with the process, so the first level's load does not compile them on the game thread.
+/// Private instances only: nothing of the game changes.
+/// </summary>
+public static class LoadWarmUp
+{
+    static readonly object gate = new();
+    static Task running;
+
+    /// <summary>Starts once per process; later calls hand back the same task.</summary>
+    public static Task StartInBackground()
+    {
+        lock (gate)
+            return running ??= Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    internal static void Run()
+    {
+        try
+        {
+            CollectionWarmUp.Engine();
+            CollectionWarmUp.List(default(CityPlan.Lot));
+            _ = Enum.GetValues<TutorialType>();
+            _ = Enum.Parse<TutorialType>(nameof(TutorialType.Jump));
+            _ = Enum.TryParse<TutorialType>("-", out _);
+        }
+        catch (Exception e) { Log.Warning("Load warm-up: " + e.GetType().Name + ": " + e.Message); }
+    }
+}
