@@ -23,6 +23,9 @@ public sealed class GDPRPanel : Behaviour
     /// <summary>The sharing toggle's check mark.</summary>
     internal SceneObject checkObject;
 
+    /// <summary>Shows the privacy policy's address when no browser could open it.</summary>
+    internal LinkNotice policyNotice;
+
     /// <summary>Real seconds the start waits for a stored consent before it decides.</summary>
     internal float timeout;
 
@@ -56,6 +59,7 @@ public sealed class GDPRPanel : Behaviour
     public static void ShowGDPR()
     {
         if (Instance == null || !Instance.IsAlive || Instance.panel == null) return;
+        Instance.policyNotice?.Hide();
         Instance.panel.SetActive(true);
     }
 
@@ -119,7 +123,7 @@ public sealed class GDPRPanel : Behaviour
         Runtime.Scenes.Load(scene);
     }
 
-    public void BUTTON_OpenPrivacyPolicy() => Sdk.Browser.OpenUrl(Solvyn.Settings?.GDPR.PrivacyPolicyURL);
+    public void BUTTON_OpenPrivacyPolicy() => LinkNotice.Open(Solvyn.Settings?.GDPR.PrivacyPolicyURL, policyNotice);
 
     protected override void OnDestroy()
     {

@@ -17,6 +17,7 @@ internal static class KitPanels
     static readonly Color Ink = new(0.1f, 0.12f, 0.2f, 1f);
     static readonly Color Primary = new(0.16f, 0.55f, 0.95f, 1f);
     static readonly Color Quiet = new(0.82f, 0.84f, 0.9f, 1f);
+    static readonly Color Note = new(1f, 0.93f, 0.7f, 1f);
 
     public static SolvynSettings.ReferencePanels Create() => new()
     {
@@ -34,6 +35,7 @@ internal static class KitPanels
         B.Image(card, CardColor);
         B.Text(B.Centered("Title", card, new Vector2(0f, -110f), new Vector2(560f, 70f)), "Text", "Enjoying Leapline?", 46f, Ink);
         B.Text(B.Centered("Body", card, new Vector2(0f, -30f), new Vector2(560f, 70f)), "Text", "Tell us with a rating in the store.", 30f, Ink);
+        popup.linkNotice = LinkNoticeOn(card, new Vector2(0f, 31f), new Vector2(580f, 56f));
         B.Button(card, "Rate", new Vector2(-130f, 100f), new Vector2(220f, 72f), "Rate", Primary, Color.white, popup.BUTTON_Rate);
         B.Button(card, "Close", new Vector2(130f, 100f), new Vector2(220f, 72f), "Not now", Quiet, Ink, popup.BUTTON_Close);
         return root;
@@ -61,13 +63,25 @@ internal static class KitPanels
         var confirm = B.Button(card, "Confirm", new Vector2(-150f, 160f), new Vector2(260f, 72f), "Confirm", Primary, Color.white, null);
         var policy = B.Button(card, "Privacy Policy", new Vector2(150f, 160f), new Vector2(260f, 72f), "Privacy policy", Quiet, Ink, null);
 
-        var p = root.AddComponent<GDPRPanel>(x => { x.panel = panel; x.checkObject = check; });
+        var notice = LinkNoticeOn(card, new Vector2(0f, 85f), new Vector2(720f, 62f));
+        var p = root.AddComponent<GDPRPanel>(x => { x.panel = panel; x.checkObject = check; x.policyNotice = notice; });
         toggle.OnClick.Add(p.BUTTON_Toggle);
         confirm.OnClick.Add(p.BUTTON_Confirm);
         // Confirming does not close the panel by itself; the template's confirm button does.
         confirm.OnClick.Add(() => panel.SetActive(false));
         policy.OnClick.Add(p.BUTTON_OpenPrivacyPolicy);
         return root;
+    }
+
+    // Where a link's address is shown when no browser could open it; hidden until then.
+    static LinkNotice LinkNoticeOn(SceneObject card, Vector2 offset, Vector2 size)
+    {
+        var node = B.Centered("Link Notice", card, offset, size);
+        B.Image(node, Note, catchesPointer: false);
+        var text = B.Text(node, "Text", "", 22f, Ink);
+        var notice = node.AddComponent<LinkNotice>(n => { n.text = text; n.boxWidth = size.X - 20f; });
+        node.SetActive(false);
+        return notice;
     }
 
     static SceneObject BuildForceConnection()
