@@ -17,52 +17,66 @@ public sealed partial class LocalAdMediation
     bool IsReady(Dictionary<string, Slot> slots, string unit) =>
         IsInitialized && unit != null && slots.TryGetValue(unit, out var s) && s.State == SlotState.Ready;
 
+    static readonly AdError NoFillError = new(AdError.NoFill, "no fill");
+
     Slot SlotFor(AdFormat f, string unit)
     {
         var slots = SlotsOf(f);
-        if (!slots.TryGetValue(unit, out var s)) slots[unit] = s = new Slot();
+        if (!slots.TryGetValue(unit, out var s))
+        {
+            slots[unit] = s = new Slot { Unit = unit, Events = EventsOf(f) };
+            var slot = s;
+            s.Arrive = () => Arrive(slot);
+        }
         return s;
+    }
+
+    static void Arrive(Slot slot)
+    {
+        if (slot.State != SlotState.Loading) return;
+        if (slot.Fill)
+        {
+            slot.State = SlotState.Ready;
+            slot.Events.RaiseLoaded(slot.Unit);
+        }
+        else
+        {
+            slot.State = SlotState.Empty;
+            slot.Events.RaiseLoadFailed(slot.Unit, NoFillError);
+        }
     }
 
     void Load(AdFormat format, string unit)
     {
+        // The answers given at once are made in methods of their own: a closure here would be made
+        // at every load (the compiler makes captured locals at the method's start), retries mid-run included.
         var events = EventsOf(format);
         if (string.IsNullOrEmpty(unit))
         {
-            Later(0f, () => events.RaiseLoadFailed(unit, new AdError(AdError.Injected, "no ad unit given")));
+            LaterLoadFailed(events, unit, new AdError(AdError.Injected, "no ad unit given"));
             return;
         }
         if (!IsInitialized)
         {
-            Later(0f, () => events.RaiseLoadFailed(unit, new AdError(AdError.NotReady, "the SDK has not started")));
+            LaterLoadFailed(events, unit, new AdError(AdError.NotReady, "the SDK has not started"));
             return;
         }
         var slot = SlotFor(format, unit);
         if (slot.State == SlotState.Loading) return;
         if (slot.State == SlotState.Ready)
         {
-            Later(0f, () => events.RaiseLoaded(unit));
+            LaterLoaded(events, unit);
             return;
         }
         var s = Settings.For(format);
         slot.State = SlotState.Loading;
-        int ticket = ++slot.Ticket;
-        bool fill = TakeFill(s);
-        Later(s.loadLatency, () =>
-        {
-            if (slot.Ticket != ticket || slot.State != SlotState.Loading) return;
-            if (fill)
-            {
-                slot.State = SlotState.Ready;
-                events.RaiseLoaded(unit);
-            }
-            else
-            {
-                slot.State = SlotState.Empty;
-                events.RaiseLoadFailed(unit, new AdError(AdError.NoFill, "no fill"));
-            }
-        });
+        slot.Fill = TakeFill(s);
+        Later(s.loadLatency, slot.Arrive);
     }
+
+    static void LaterLoadFailed(FullScreenAdEvents events, string unit, AdError error) => Later(0f, () => events.RaiseLoadFailed(unit, error));
+
+    static void LaterLoaded(FullScreenAdEvents events, string unit) => Later(0f, () => events.RaiseLoaded(unit));
 
     bool TakeFill(AdFormatSettings s)
     {

@@ -17,7 +17,12 @@ public sealed partial class LocalAdMediation : IAdMediation
     sealed class Slot
     {
         public SlotState State;
-        public int Ticket;
+        // The load under way (one at a time: a load asked for while one runs is dropped) and its
+        // arrival step, made with the slot: a retry while a level runs allocates nothing.
+        public string Unit;
+        public FullScreenAdEvents Events;
+        public bool Fill;
+        public Action Arrive;
     }
 
     sealed class BannerSlot

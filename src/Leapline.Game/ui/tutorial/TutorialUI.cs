@@ -81,10 +81,13 @@ public sealed class TutorialUI : Behaviour
         SpeedBackUp();
     }
 
+    // Made with the class: a lambda's cached delegate would otherwise be made at the first close, mid-run.
+    static readonly Action<float> speedUpStep = t => SetSpeed(SlowScale + (1f - SlowScale) * t);
+
     static void SpeedBackUp()
     {
         SequenceBuilder.Sequence()
-            .Timer(SpeedUpSeconds, t => SetSpeed(SlowScale + (1f - SlowScale) * t), SequenceBuilder.TimerIterationMode.DeltaUnscaled)
+            .Timer(SpeedUpSeconds, speedUpStep, SequenceBuilder.TimerIterationMode.DeltaUnscaled)
             .Run();
     }
 
