@@ -12,8 +12,12 @@ namespace Leapline.Game;
 /// while sliding: lying just under the lowered eye they would fill the middle of the view, where
 /// the pipe or the glass passing overhead should be. An arm raised forward toward the view (a jump,
 /// a roll, a zipline) is hidden whole in first person: from the eye it is a sleeve and a forearm filling the
-/// view. Which arm is raised is read from the pose with a gap between hiding and showing, so an arm
-/// swaying near the line never blinks in and out. Only parts it hid itself are shown again.
+/// view. The arms go as soon as one of those moves starts (before they swing up through the view), and
+/// which arm is raised is read from the pose with a gap between hiding and showing, so an arm swaying
+/// near the line never blinks in and out. A sleeve that comes into the view (the view dipping on a
+/// landing) takes its arm with it. A hidden arm comes back only once all of it is out of the view, so
+/// no forearm pops in half raised after a landing. Running hands that only touch the lower edges
+/// stay drawn. Only parts it hid itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -56,6 +60,12 @@ public sealed class BodyCameraClip : Component
     Material[] takenOff;
     SkinAttributes skin;
     HeadGearVisibility gear;
+    // The eye's lens, looked up once per eye; per arm, its elbow (the forearm hangs from it).
+    Camera lens;
+    Transform lensOf;
+    readonly Transform[] elbows = new Transform[3];
+    /// <summary>The arm's limbs' lengths and thicknesses, as the model builds them.</summary>
+    const float UpperArmLength = 0.3f, UpperArmRadius = 0.07f, ForearmLength = 0.28f, ForearmRadius = 0.06f;
 
     protected override void Start() => Collect();
 
@@ -76,6 +86,8 @@ public sealed class BodyCameraClip : Component
         for (int i = 0; i < parts.Count; i++) legs[i] = IsLeg(parts[i]);
         shoulders[1] = Transform.Find("Hips/Spine/ArmL");
         shoulders[2] = Transform.Find("Hips/Spine/ArmR");
+        elbows[1] = Transform.Find("Hips/Spine/ArmL/ArmLJoint");
+        elbows[2] = Transform.Find("Hips/Spine/ArmR/ArmRJoint");
         raised[1] = raised[2] = false;
         armOf = new int[parts.Count];
         for (int i = 0; i < parts.Count; i++)
@@ -93,8 +105,13 @@ public sealed class BodyCameraClip : Component
         FollowHead(at);
         // First person is the game's choice (no head material), not a head we took off ourselves.
         bool firstPerson = trunk != null && trunk.Materials.Length <= 1 && !headOff;
-        bool sliding = body != null && body.GetCurrentClipName(0) == RunnerAnimatorGraph.Slide;
-        for (int side = 1; side <= 2; side++) raised[side] = firstPerson && IsRaised(shoulders[side], raised[side]);
+        string clip = body != null ? body.GetCurrentClipName(0) : null;
+        bool sliding = clip == RunnerAnimatorGraph.Slide;
+        bool armsUp = clip is RunnerAnimatorGraph.Jump or RunnerAnimatorGraph.Roll or RunnerAnimatorGraph.Zipline;
+        if (lensOf != eye) { lensOf = eye; lens = eye.SceneObject.GetComponent<Camera>(); }
+        for (int side = 1; side <= 2; side++)
+            raised[side] = firstPerson && (armsUp || IsRaised(shoulders[side], raised[side])
+                || ArmInView(side, sleeveOnly: !raised[side]));
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -201,6 +218,32 @@ public sealed class BodyCameraClip : Component
         // The limb hangs along its pivot's -y; how far that points up the body.
         float up = Vector3.Dot(-shoulder.Up, Transform.Up);
         return wasRaised ? up > loweredBelow : up > raisedAbove;
+    }
+
+    /// <summary>
+    /// Whether this side's arm shows in the eye's view: its sleeve (the upper arm's outer half, as when the
+    /// view dips on a landing), or with <paramref name="sleeveOnly"/> false any of it, forearm and hand
+    /// too. Each limb is judged by points along its middle line, widened by its thickness. False without a lens.
+    /// </summary>
+    bool ArmInView(int side, bool sleeveOnly)
+    {
+        var shoulder = shoulders[side];
+        var elbow = elbows[side];
+        if (lens == null || shoulder == null || elbow == null) return false;
+        float tanV = MathF.Tan(lens.VerticalFieldOfView * 0.5f * Angles.Deg2Rad), tanH = tanV * lens.Aspect;
+        var view = lens.Transform;
+        bool Seen(Vector3 world, float radius)
+        {
+            Vector3 local = view.InverseTransformPoint(world);
+            if (local.Z <= 0f) return false;
+            float slack = radius * 1.5f;
+            return MathF.Abs(local.X) <= local.Z * tanH + slack && MathF.Abs(local.Y) <= local.Z * tanV + slack;
+        }
+        if (Seen(shoulder.TransformPoint(new Vector3(0f, -UpperArmLength / 2f, 0f)), UpperArmRadius) || Seen(elbow.Position, UpperArmRadius))
+            return true;
+        if (sleeveOnly) return false;
+        return Seen(elbow.TransformPoint(new Vector3(0f, -ForearmLength / 2f, 0f)), ForearmRadius)
+            || Seen(elbow.TransformPoint(new Vector3(0f, -ForearmLength, 0f)), ForearmRadius);
     }
 
     /// <summary>

@@ -8,13 +8,16 @@ namespace Leapline.Game;
 /// this rope its trolley runs along the rope over the runner and its grip bar sits in the runner's
 /// hands; where the runner lets go, it stays. In first person the raised arms are not drawn, and the
 /// bar is held just over the eye instead: the edge of it shows along the top of the view, above the
-/// HUD, steady however the body sways.
+/// HUD, steady however the body sways, with two fists in the runner's skin closed round it (see
+/// <see cref="GripHands"/>), shown only then.
 /// </summary>
 public class ZiplineHandle : Behaviour
 {
     public Transform startPoint, endPoint;
     public Vector3 offset = new(0f, 3f, 0f);
     public Transform trolley, arm, bar;
+    /// <summary>The first-person fists (left, right), built by <see cref="GripHands"/>; hidden unless riding in first person.</summary>
+    public Transform fistLeft, fistRight;
 
     /// <summary>How far the runner's grip may be from the rope for the ride to count as this rope's.</summary>
     const float Reach = 1.5f;
@@ -28,6 +31,12 @@ public class ZiplineHandle : Behaviour
     SkinAttributes skin;
     Camera view;
     static readonly Vector3 HandInJoint = new(0f, -0.28f, 0f);
+    readonly List<MeshRenderer> fists = new();
+    bool fistsShown = true;
+    // The fist and, a shade darker so they read in any light, the fingers and thumb on its front.
+    readonly Material fistMaterial = new("Fist", CharacterModel.Skin), fingerMaterial = new("Fingers", CharacterModel.Skin);
+    Color fistSkinColour;
+    const float FistGlow = 0.45f, FingerShade = 0.8f;
 
     protected override void Start()
     {
@@ -38,11 +47,19 @@ public class ZiplineHandle : Behaviour
         Vector3 across = Vector3.Cross(Vector3.UnitY, along);
         across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
         Place(top, top - new Vector3(0f, RestDrop, 0f), along, across);
+        fistLeft?.SceneObject.GetComponentsInChildren(fists, true);
+        fistRight?.SceneObject.GetComponentsInChildren(fists, true);
+        // One material of our own for both fists, recoloured (never replaced) when the rider's skin differs.
+        for (int i = 0; i < fists.Count; i++)
+            fists[i].Material = GripHands.IsFinger(fists[i].SceneObject.Name) ? fingerMaterial : fistMaterial;
+        ShowFists(false);
     }
 
     protected override void LateUpdate()
     {
         var runner = PlayerController.Instance;
+        // Off unless this frame finds the runner on this rope in first person.
+        ShowFists(false);
         if (runner == null || startPoint == null || endPoint == null || runner.animationController == null) return;
         var body = runner.animationController.animator;
         if (body == null || body.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline) return;
@@ -65,8 +82,42 @@ public class ZiplineHandle : Behaviour
         {
             hands = HeldOverEye(view);
             across = view.Transform.Right;
+            HoldFists(hands, view.Transform);
         }
         Place(onRope, hands, LevelMath.Normalized(ab), across);
+    }
+
+    /// <summary>The fists on the bar at <paramref name="grip"/>, turned with the view, in the rider's skin.</summary>
+    void HoldFists(Vector3 grip, Transform eye)
+    {
+        if (fistLeft == null || fistRight == null) return;
+        var rot = eye.Rotation;
+        fistLeft.Position = grip - eye.Right * GripHands.Spread;
+        fistRight.Position = grip + eye.Right * GripHands.Spread;
+        fistLeft.Rotation = fistRight.Rotation = rot;
+        // The rider's skin colour, a little self-lit: the fists are seen from under, away from the sun.
+        var skinColour = skin?.headMaterial;
+        if (skinColour != null && skinColour.Color != fistSkinColour && fists.Count > 0)
+        {
+            fistSkinColour = skinColour.Color;
+            Tint(fistMaterial, fistSkinColour, 1f);
+            Tint(fingerMaterial, fistSkinColour, FingerShade);
+        }
+        ShowFists(true);
+    }
+
+    static void Tint(Material m, Color skin, float shade)
+    {
+        var c = new Color(skin.r * shade, skin.g * shade, skin.b * shade);
+        m.Color = c;
+        m.Emission = new Color(c.r * FistGlow, c.g * FistGlow, c.b * FistGlow);
+    }
+
+    void ShowFists(bool shown)
+    {
+        if (shown == fistsShown) return;
+        fistsShown = shown;
+        for (int i = 0; i < fists.Count; i++) fists[i].Enabled = shown;
     }
 
     /// <summary>

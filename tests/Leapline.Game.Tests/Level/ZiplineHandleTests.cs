@@ -34,6 +34,15 @@ public class ZiplineHandleTests : GameTest
              + model.Find("Hips/Spine/ArmR/ArmRJoint").TransformPoint(new Vector3(0f, -0.28f, 0f))) / 2f;
 
         var skin = model.SceneObject.GetComponent<SkinAttributes>();
+        bool FistsDrawn(ZiplineHandle h)
+        {
+            var parts = h.fistLeft.SceneObject.GetComponentsInChildren<MeshRenderer>(true)
+                .Concat(h.fistRight.SceneObject.GetComponentsInChildren<MeshRenderer>(true)).ToArray();
+            Assert.NotEmpty(parts);
+            Assert.True(parts.All(p => p.Enabled) || parts.All(p => !p.Enabled), "a fist drawn in part");
+            return parts[0].Enabled;
+        }
+        Assert.False(FistsDrawn(ridden));
         rig.Play();
         int firstPerson = 0, thirdPerson = 0;
         bool movedOut = false;
@@ -54,10 +63,22 @@ public class ZiplineHandleTests : GameTest
                 float top = MathF.Tan(rig.Lens.VerticalFieldOfView * MathF.PI / 360f);
                 Assert.InRange((local.Y - 0.02f) / local.Z, top * 0.9f, top);
                 Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) > 0.1f, "first person does not put the bar in the (hidden) hands");
+                // The fists close round the bar, one each side of the middle, inside the top of the view and in the rider's skin.
+                Assert.True(FistsDrawn(ridden));
+                foreach (var fist in new[] { ridden.fistLeft, ridden.fistRight })
+                {
+                    Assert.Equal(GripHands.Spread, Vector3.Distance(fist.Position, ridden.bar.Position), 3);
+                    // The middle of the fist's body, under the bar's axis: in the view, near its top.
+                    Vector3 f = rig.Camera.InverseTransformPoint(fist.Find("Fist").Position);
+                    Assert.InRange(f.Y / f.Z, top * 0.75f, top);
+                    Assert.InRange(MathF.Abs(f.X / f.Z), 0.1f, top * rig.Lens.Aspect * 0.8f);
+                    Assert.Equal(skin.headMaterial.Color.r, fist.Find("Fist").SceneObject.GetComponent<MeshRenderer>().Material.Color.r, 3);
+                }
             }
             else
             {
                 thirdPerson++;
+                Assert.False(FistsDrawn(ridden), "the body's own hands hold the bar in third person");
                 Assert.True(Vector3.Distance(ridden.bar.Position, Hands()) < 0.05f, $"bar {ridden.bar.Position}, hands {Hands()}");
             }
             Assert.True(MathF.Abs(ridden.trolley.Position.Z - rig.Position.Z) < 0.6f && MathF.Abs(ridden.trolley.Position.Y - 3.2f) < 0.05f);
@@ -68,6 +89,8 @@ public class ZiplineHandleTests : GameTest
         Assert.True(letGo.Z > 24f, $"let go at {letGo}");
         rig.Tick(60);
         Assert.Equal(letGo, ridden.trolley.Position);
+        Assert.False(FistsDrawn(ridden));
+        Assert.False(FistsDrawn(other));
         Assert.Equal(otherBar, other.bar.Position);
     }
 }

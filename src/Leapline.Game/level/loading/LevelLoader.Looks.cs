@@ -162,10 +162,15 @@ public static partial class LevelLoader
         Look(arm, PrimitiveShape.Cylinder, new Vector3(0.05f, 1f, 0.05f), metal, isStatic: false);
         var bar = new SceneObject("Bar", handle.Transform);
         Look(bar, PrimitiveShape.Cylinder, new Vector3(0.04f, 0.6f, 0.04f), cx.Material(LevelLooks.Grip, glow: true), isStatic: false);
+        // The fists seen on the bar in first person; the handle gives them the rider's skin.
+        var skin = new Material("Skin", CharacterModel.Skin);
+        var fistLeft = GripHands.Build(handle.Transform, "Fist left", -1, skin);
+        var fistRight = GripHands.Build(handle.Transform, "Fist right", 1, skin);
         handle.AddComponent<ZiplineHandle>(h =>
         {
             h.startPoint = start; h.endPoint = end; h.offset = offset;
             h.trolley = trolley.Transform; h.arm = arm.Transform; h.bar = bar.Transform;
+            h.fistLeft = fistLeft; h.fistRight = fistRight;
         });
     }
 }
