@@ -13,12 +13,6 @@ internal static class PrefsFile
 {
     internal const string FileName = "prefs.json";
 
-    sealed class Stored
-    {
-        public Dictionary<string, int> ints;
-        public Dictionary<string, string> strings;
-    }
-
     /// <summary>
     /// Reads the file key by key; a missing file is empty preferences. An entry of the wrong type
     /// is left out and named in the returned list, the rest is kept. Throws only when the file as
@@ -78,18 +72,46 @@ internal static class PrefsFile
         catch (InvalidOperationException) { text = null; return false; }
     }
 
-    static readonly JsonSerializerOptions writeOptions = new() { IncludeFields = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // Texts stay readable (关 is stored as 关); quotes and control characters are still escaped.
+    static readonly JsonWriterOptions writeOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Writes empty preferences to a throwaway buffer, so the first real write does not build the serializer's tables mid-frame.</summary>
-    internal static void WarmSerializer() =>
-        JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = new(), strings = new() }, writeOptions);
+    /// <summary>Writes empty preferences to a throwaway buffer, so the first real write does not make the writer's code mid-frame.</summary>
+    internal static void WarmSerializer() => Serialize(new(), new() { ["warm"] = "up" });
 
     internal static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings) =>
         WriteBytes(path, Serialize(ints, strings));
 
-    /// <summary>The file's bytes for these values (a snapshot: later changes to the dictionaries do not reach it).</summary>
-    internal static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings) =>
-        JsonSerializer.SerializeToUtf8Bytes(new Stored { ints = ints, strings = strings }, writeOptions);
+    /// <summary>
+    /// The file's bytes for these values (a snapshot: later changes to the dictionaries do not reach
+    /// it). Written member by member with the JSON writer: the serializer's reflection over the
+    /// record cost the first write of a process a millisecond and more, on the game thread.
+    /// </summary>
+    internal static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, writeOptions))
+        {
+            w.WriteStartObject();
+            w.WritePropertyName("ints");
+            if (ints == null) w.WriteNullValue();
+            else
+            {
+                w.WriteStartObject();
+                foreach (var (key, value) in ints) w.WriteNumber(key, value);
+                w.WriteEndObject();
+            }
+            w.WritePropertyName("strings");
+            if (strings == null) w.WriteNullValue();
+            else
+            {
+                w.WriteStartObject();
+                foreach (var (key, value) in strings) w.WriteString(key, value);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
 
     /// <summary>Writes the file's bytes atomically: temp file, flushed, renamed over the file, folder flushed.</summary>
     internal static void WriteBytes(string path, byte[] bytes)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using Leapline.Engine;
@@ -44,21 +45,25 @@ public static class GhostFile
         FileWriteQueue.Enqueue(path, () => WriteOut(path, bytes));
     }
 
-    static byte[] Encode(uint fingerprint, GhostTrack track)
+    // Little-endian, as the reader's BinaryReader takes them; straight into the array, as this runs in the frame that wins the run.
+    internal static byte[] Encode(uint fingerprint, GhostTrack track)
     {
         var bytes = new byte[HeaderBytes + track.Count * SampleBytes];
-        using var w = new BinaryWriter(new MemoryStream(bytes));
-        w.Write(Marker);
-        w.Write(Version);
-        w.Write(fingerprint);
-        w.Write(GhostTrack.SampleRate);
-        w.Write(track.Count);
-        for (int i = 0; i < track.Count; i++)
+        var span = bytes.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(span, Marker);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], Version);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[8..], fingerprint);
+        BinaryPrimitives.WriteSingleLittleEndian(span[12..], GhostTrack.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], track.Count);
+        int at = HeaderBytes;
+        for (int i = 0; i < track.Count; i++, at += SampleBytes)
         {
             var p = track.PositionAt(i);
-            w.Write(p.X); w.Write(p.Y); w.Write(p.Z);
-            w.Write(track.YawAt(i));
-            w.Write(track.PitchAt(i));
+            BinaryPrimitives.WriteSingleLittleEndian(span[at..], p.X);
+            BinaryPrimitives.WriteSingleLittleEndian(span[(at + 4)..], p.Y);
+            BinaryPrimitives.WriteSingleLittleEndian(span[(at + 8)..], p.Z);
+            BinaryPrimitives.WriteSingleLittleEndian(span[(at + 12)..], track.YawAt(i));
+            BinaryPrimitives.WriteSingleLittleEndian(span[(at + 16)..], track.PitchAt(i));
         }
         return bytes;
     }

@@ -32,6 +32,23 @@ public class GhostFileTests : GameTest
     }
 
     [Fact]
+    public void The_bytes_are_those_of_the_earlier_binary_writer_so_kept_ghosts_stay_readable()
+    {
+        var run = Run(57);
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write(0x48474C4Cu); w.Write(GhostFile.Version); w.Write(0xDEADBEEFu); w.Write(GhostTrack.SampleRate); w.Write(run.Count);
+            for (int i = 0; i < run.Count; i++)
+            {
+                var p = run.PositionAt(i);
+                w.Write(p.X); w.Write(p.Y); w.Write(p.Z); w.Write(run.YawAt(i)); w.Write(run.PitchAt(i));
+            }
+        }
+        Assert.Equal(ms.ToArray(), GhostFile.Encode(0xDEADBEEFu, run));
+    }
+
+    [Fact]
     public void Replay_moves_between_samples_and_turns_the_short_way_round()
     {
         var t = new GhostTrack();
