@@ -47,6 +47,6 @@ public sealed class DemoWaves : Behaviour
             v[i].Y = Height * (MathF.Sin(p.X * 0.9f + t * 2.1f) + 0.6f * MathF.Sin(p.Z * 1.3f - t * 1.4f));
         }
         mesh.RecalculateNormals();
-        mesh.MarkChanged();
+        mesh.MarkVerticesChanged();
     }
 }

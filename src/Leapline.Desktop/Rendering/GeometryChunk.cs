@@ -37,14 +37,28 @@ public sealed class GeometryChunk
     /// </summary>
     public void Append(DynamicMesh mesh, int subMesh, in Matrix4x4 toWorld)
     {
+        var tris = mesh.GetTriangles(subMesh);
+        int baseVertex = VertexCount;
+        AppendVertices(mesh, toWorld);
+        Grow(ref Indices, IndexCount + tris.Length);
+        bool mirrored = toWorld.GetDeterminant() < 0f;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Indices[IndexCount++] = (ushort)(baseVertex + tris[i]);
+            Indices[IndexCount++] = (ushort)(baseVertex + tris[mirrored ? i + 2 : i + 1]);
+            Indices[IndexCount++] = (ushort)(baseVertex + tris[mirrored ? i + 1 : i + 2]);
+        }
+    }
+
+    /// <summary>Appends the mesh's vertices alone (positions, normals, colours) moved into place, no triangles.</summary>
+    public void AppendVertices(DynamicMesh mesh, in Matrix4x4 toWorld)
+    {
         var v = mesh.Vertices;
         var n = mesh.Normals;
         var c = mesh.Colors;
-        var tris = mesh.GetTriangles(subMesh);
         if (!HasRoomFor(v.Length)) throw new InvalidOperationException($"{mesh} does not fit a chunk with {VertexCount} vertices");
         Grow(ref Positions, VertexCount + v.Length);
         Grow(ref Normals, VertexCount + v.Length);
-        Grow(ref Indices, IndexCount + tris.Length);
         if (c != null && Colors == null)
         {
             Colors = new byte[Positions.Length * 4];
@@ -70,14 +84,6 @@ public sealed class GeometryChunk
             }
         }
         VertexCount += v.Length;
-
-        bool mirrored = toWorld.GetDeterminant() < 0f;
-        for (int i = 0; i + 2 < tris.Length; i += 3)
-        {
-            Indices[IndexCount++] = (ushort)(baseVertex + tris[i]);
-            Indices[IndexCount++] = (ushort)(baseVertex + tris[mirrored ? i + 2 : i + 1]);
-            Indices[IndexCount++] = (ushort)(baseVertex + tris[mirrored ? i + 1 : i + 2]);
-        }
     }
 
     static byte B(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);

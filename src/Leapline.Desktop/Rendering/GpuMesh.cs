@@ -43,12 +43,31 @@ public sealed class GpuMesh : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Writes new vertices (positions, normals, colours) of the same count and keeps the indices on
+    /// the card; false when the count or the colours' presence differ.
+    /// </summary>
+    public bool TryUpdateVertices(GeometryChunk c)
+    {
+        if (c.VertexCount != vertexCount || (c.Colors != null) != hasColors) return false;
+        FillVertices(c);
+        Raylib.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)mesh.VerticesAs<Vector3>(), 0);
+        Raylib.UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)mesh.NormalsAs<Vector3>(), 0);
+        if (hasColors) Raylib.UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<byte>)mesh.ColorsAs<byte>(), 0);
+        return true;
+    }
+
     void Fill(GeometryChunk c)
+    {
+        FillVertices(c);
+        c.Indices.AsSpan(0, indexCount).CopyTo(mesh.IndicesAs<ushort>());
+    }
+
+    void FillVertices(GeometryChunk c)
     {
         c.Positions.AsSpan(0, vertexCount).CopyTo(mesh.VerticesAs<Vector3>());
         c.Normals.AsSpan(0, vertexCount).CopyTo(mesh.NormalsAs<Vector3>());
         if (hasColors) c.Colors.AsSpan(0, vertexCount * 4).CopyTo(mesh.ColorsAs<byte>());
-        c.Indices.AsSpan(0, indexCount).CopyTo(mesh.IndicesAs<ushort>());
     }
 
     public void Dispose()

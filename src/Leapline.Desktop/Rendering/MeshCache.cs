@@ -5,7 +5,8 @@ namespace Leapline.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the meshes that moving renderers draw, one per sub-mesh, re-uploaded when a
-/// mesh's version changes. Meshes nobody drew for a while are released.
+/// mesh's version changes: only the vertices while its triangles stay as they were (rippling
+/// water), everything otherwise. Meshes nobody drew for a while are released.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -14,6 +15,8 @@ public sealed class MeshCache : IDisposable
     sealed class Entry
     {
         public int Version = int.MinValue;
+        /// <summary>The triangles' version and the vertex count the GPU copies were made from.</summary>
+        public int TrianglesVersion = int.MinValue, VertexCount = -1;
         public GpuMesh[] SubMeshes = Array.Empty<GpuMesh>();
         public int LastUsed;
         public bool Broken;
@@ -36,6 +39,11 @@ public sealed class MeshCache : IDisposable
     void Refresh(DynamicMesh mesh, Entry e)
     {
         e.Version = mesh.Version;
+        if (!e.Broken && e.TrianglesVersion == mesh.TrianglesVersion && e.VertexCount == mesh.Vertices.Length
+            && e.SubMeshes.Length == mesh.SubMeshCount && mesh.ValidateVertexData() == null && RefreshVertices(mesh, e))
+            return;
+        e.TrianglesVersion = mesh.TrianglesVersion;
+        e.VertexCount = mesh.Vertices.Length;
         string problem = mesh.Validate();
         if (problem == null && mesh.Vertices.Length > GeometryChunk.MaxVertices)
             problem = $"{mesh} has more than {GeometryChunk.MaxVertices} vertices";
@@ -60,6 +68,19 @@ public sealed class MeshCache : IDisposable
             g?.Dispose();
             e.SubMeshes[s] = GpuMesh.Upload(scratch, dynamic: true);
         }
+    }
+
+    /// <summary>Sends the vertices again to every sub-mesh's copy, keeping its indices; false if one no longer fits (then all is rebuilt).</summary>
+    bool RefreshVertices(DynamicMesh mesh, Entry e)
+    {
+        scratch.Clear();
+        scratch.AppendVertices(mesh, Matrix4x4.Identity);
+        for (int s = 0; s < e.SubMeshes.Length; s++)
+        {
+            var g = e.SubMeshes[s];
+            if (g != null && !g.TryUpdateVertices(scratch)) return false;
+        }
+        return true;
     }
 
     /// <summary>Once per frame: counts frames and now and then releases meshes that were not drawn lately. True when it released some.</summary>

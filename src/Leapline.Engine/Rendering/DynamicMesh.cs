@@ -5,7 +5,8 @@ namespace Leapline.Engine;
 /// <summary>
 /// Triangles in the object's local space (left-handed: a triangle is front-facing when its corners
 /// run clockwise as seen from the front). The arrays are the mesh's own: edit them in place, then
-/// call <see cref="MarkChanged"/> so the renderer uploads them again. Sub-meshes split the triangles
+/// call <see cref="MarkChanged"/> so the renderer uploads them again (or <see cref="MarkVerticesChanged"/>
+/// when only the vertices' positions, normals or colours moved). Sub-meshes split the triangles
 /// so that a renderer's material i draws sub-mesh i.
 /// </summary>
 public sealed class DynamicMesh
@@ -21,6 +22,12 @@ public sealed class DynamicMesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it differs from what it drew last.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped when the triangles may have changed (<see cref="MarkChanged"/>, setting a sub-mesh's
+    /// indices), not by <see cref="MarkVerticesChanged"/>: a renderer keeps the indices it has while this stays.
+    /// </summary>
+    public int TrianglesVersion { get; private set; }
+
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
@@ -28,7 +35,7 @@ public sealed class DynamicMesh
     public int[] Triangles
     {
         get => subMeshes[0];
-        set => subMeshes[0] = value ?? Array.Empty<int>();
+        set { subMeshes[0] = value ?? Array.Empty<int>(); TrianglesVersion++; }
     }
 
     public int SubMeshCount => subMeshes.Length;
@@ -47,9 +54,17 @@ public sealed class DynamicMesh
             subMeshes = grown;
         }
         subMeshes[subMesh] = triangles ?? Array.Empty<int>();
+        TrianglesVersion++;
     }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Anything may have changed, the triangles too.</summary>
+    public void MarkChanged() { Version++; TrianglesVersion++; }
+
+    /// <summary>
+    /// Only the vertices' data changed (positions, normals, colours; same count), not the triangles:
+    /// the renderer sends the vertices again and keeps the indices it has.
+    /// </summary>
+    public void MarkVerticesChanged() => Version++;
 
     /// <summary>Axis-aligned bounds of the vertices as they are now.</summary>
     public void RecalculateBounds()
@@ -96,10 +111,7 @@ public sealed class DynamicMesh
     public string Validate()
     {
         int count = Vertices?.Length ?? 0;
-        if (Normals != null && Normals.Length != 0 && Normals.Length != count)
-            return $"mesh '{Name}' has {Normals.Length} normals for {count} vertices";
-        if (Colors != null && Colors.Length != count)
-            return $"mesh '{Name}' has {Colors.Length} colours for {count} vertices";
+        if (ValidateVertexData() is { } problem) return problem;
         for (int s = 0; s < subMeshes.Length; s++)
         {
             var tris = subMeshes[s];
@@ -107,6 +119,17 @@ public sealed class DynamicMesh
             for (int i = 0; i < tris.Length; i++)
                 if ((uint)tris[i] >= (uint)count) return $"mesh '{Name}' sub-mesh {s} index {tris[i]} is outside its {count} vertices";
         }
+        return null;
+    }
+
+    /// <summary>The part of <see cref="Validate"/> about the vertices alone: normals or colours of the wrong length, or null.</summary>
+    public string ValidateVertexData()
+    {
+        int count = Vertices?.Length ?? 0;
+        if (Normals != null && Normals.Length != 0 && Normals.Length != count)
+            return $"mesh '{Name}' has {Normals.Length} normals for {count} vertices";
+        if (Colors != null && Colors.Length != count)
+            return $"mesh '{Name}' has {Colors.Length} colours for {count} vertices";
         return null;
     }
 

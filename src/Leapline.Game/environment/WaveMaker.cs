@@ -29,6 +29,6 @@ public class WaveMaker : Behaviour
             v.Y = PerlinNoise.Sample(v.X * xScale + dx, v.Z * yScale + dz) * magnitude;
         }
         mesh.RecalculateNormals();
-        mesh.MarkChanged();
+        mesh.MarkVerticesChanged();   // the grid's triangles never change
     }
 }

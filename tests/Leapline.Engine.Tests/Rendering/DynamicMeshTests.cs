@@ -33,6 +33,25 @@ public class DynamicMeshTests
         Assert.Equal(Vector3.Zero, m.BoundsMin);
     }
 
+    public static TheoryData<string, Action<DynamicMesh>, bool> Edits => new()
+    {
+        // (what was done, whether the triangles may have changed with it: the renderer sends indices again only then)
+        { "vertices moved", m => { m.Vertices[1].Y = 2f; m.MarkVerticesChanged(); }, false },
+        { "anything", m => m.MarkChanged(), true },
+        { "first sub-mesh set", m => m.Triangles = new[] { 0, 2, 1 }, true },
+        { "another sub-mesh set", m => m.SetTriangles(1, new[] { 0, 1, 2 }), true },
+    };
+
+    [Theory, MemberData(nameof(Edits))]
+    public void Only_a_vertex_edit_leaves_the_triangles_version_alone(string what, Action<DynamicMesh> edit, bool trianglesChanged)
+    {
+        var m = Quad();
+        int triangles = m.TrianglesVersion, version = m.Version;
+        edit(m);
+        Assert.True(trianglesChanged == (m.TrianglesVersion != triangles), what);
+        if (what == "vertices moved") Assert.NotEqual(version, m.Version);   // still sent again
+    }
+
     public static TheoryData<string, Action<DynamicMesh>> Faults => new()
     {
         { "outside", m => m.Triangles = new[] { 0, 1, 4 } },
