@@ -88,6 +88,30 @@ public class EventStoreTests : ServicesTest
     }
 
     [Fact]
+    public void Events_stored_in_the_background_keep_their_order_and_level_and_a_dispose_stores_what_waits()
+    {
+        string path = Path.Combine(Prefs.DataFolder, "events.db");
+        using (var store = new EventStore(path))
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                // Every tenth event names its level; the ones after it belong to that level.
+                var ps = i % 10 == 0 ? P(("level", i / 10), ("i", i)) : P(("i", i));
+                Assert.True(store.Record(LocalBackend.Source, "e" + i, ps));
+                if (i == 150) Assert.Equal(151, store.ReadAll().Count);
+            }
+        }
+        using var reopened = new EventStore(path);
+        var all = reopened.ReadAll();
+        Assert.Equal(300, all.Count);
+        for (int i = 0; i < 300; i++)
+        {
+            Assert.Equal("e" + i, all[i].Name);
+            Assert.Equal(i / 10, all[i].Level);
+        }
+    }
+
+    [Fact]
     public void Writes_from_several_threads_all_arrive()
     {
         using var store = new EventStore(":memory:");

@@ -75,8 +75,15 @@ internal static class PrefsFile
     // Texts stay readable (关 is stored as 关); quotes and control characters are still escaped.
     static readonly JsonWriterOptions writeOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Writes empty preferences to a throwaway buffer, so the first real write does not make the writer's code mid-frame.</summary>
-    internal static void WarmSerializer() => Serialize(new(), new() { ["warm"] = "up" });
+    /// <summary>
+    /// Writes made-up preferences to a throwaway buffer, so the first real write does not make the
+    /// writer's code mid-frame: a long text with quotes and other letters, as a stored record is
+    /// (the encoder's vector search for what to escape only runs on long texts).
+    /// </summary>
+    internal static void WarmSerializer() => Serialize(new() { ["PlayTimes"] = 1 }, new()
+    {
+        ["LevelBests"] = "{\"level-01\":{\"time\":19.75,\"coins\":150},\"关卡 2\":{\"time\":0.5,\"coins\":0},\"tab\t\":1}",
+    });
 
     internal static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings) =>
         WriteBytes(path, Serialize(ints, strings));

@@ -29,6 +29,9 @@ public static class LoadWarmUp
             _ = Enum.GetValues<TutorialType>();
             _ = Enum.Parse<TutorialType>(nameof(TutorialType.Jump));
             _ = Enum.TryParse<TutorialType>("-", out _);
+            // The bench's and the bot's record of a finished level, made in the frame that wins it.
+            CollectionWarmUp.List(default(AutopilotResult));
+            _ = new AutopilotResult(1, "Level", true, 19.75f, 150).ToString();
         }
         catch (Exception e) { Log.Warning("Load warm-up: " + e.GetType().Name + ": " + e.Message); }
     }

@@ -9,7 +9,8 @@ namespace Leapline.Services;
 /// the data folder). Each event is kept with its session, its source, its name, its parameters as
 /// JSON and the level it belongs to: its own level parameter, or else the last level seen in the
 /// same session, so that ads are counted against the level they followed.
-/// Writes may come from a worker thread (the backend's dependency check); one lock guards them.
+/// Events may come from a worker thread (the backend's dependency check) and are stored on one
+/// in the background; one lock guards the database and the events waiting for it.
 /// A database that cannot be opened is reported once and events are then dropped, never thrown.
 /// </summary>
 public sealed class EventStore : IDisposable
@@ -28,35 +29,85 @@ public sealed class EventStore : IDisposable
     /// <param name="path">Database file; ":memory:" keeps it in memory (tests).</param>
     public EventStore(string path) { this.path = path; }
 
+    /// <summary>
+    /// Takes an event down now (its time, its level, its parameters as JSON) and stores it in the
+    /// background, in order: an insert costs a game frame a few tenths of a millisecond (the win
+    /// frame records three). Reading, disposing and the process's exit store what is still
+    /// waiting first. False when the store cannot be opened; an insert that fails later is logged.
+    /// </summary>
     public bool Record(string source, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         lock (gate)
         {
-            var db = Open();
-            if (db == null) return false;
+            if (Open() == null) return false;
             long? level = currentLevel;
             if (parameters != null)
                 foreach (var p in parameters)
                     if (p.Key == LevelParameter && TryInteger(p.Value, out long l)) level = currentLevel = l;
-            try
+            waiting.Add(new Pending(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), source ?? "", name ?? "", level, ToJson(parameters)));
+            if (!storing)
             {
-                using var cmd = db.CreateCommand();
-                cmd.CommandText = "INSERT INTO events (session, at_ms, source, name, level, params) VALUES ($session, $at, $source, $name, $level, $params)";
-                cmd.Parameters.AddWithValue("$session", Session);
-                cmd.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-                cmd.Parameters.AddWithValue("$source", source ?? "");
-                cmd.Parameters.AddWithValue("$name", name ?? "");
-                cmd.Parameters.AddWithValue("$level", level.HasValue ? level.Value : DBNull.Value);
-                cmd.Parameters.AddWithValue("$params", ToJson(parameters));
-                cmd.ExecuteNonQuery();
-                return true;
+                storing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static store => store.StoreWaiting(), this, preferLocal: false);
             }
-            catch (SqliteException e)
+            if (onExit == null)
             {
-                Log.Error("Event store: an event could not be written: " + e.Message);
-                return false;
+                onExit = (_, _) => StoreWaiting();
+                AppDomain.CurrentDomain.ProcessExit += onExit;
             }
+            return true;
         }
+    }
+
+    readonly record struct Pending(long At, string Source, string Name, long? Level, string Parameters);
+
+    readonly List<Pending> waiting = new();
+    bool storing;
+    EventHandler onExit;
+
+    void StoreWaiting()
+    {
+        lock (gate)
+        {
+            storing = false;
+            StoreWaitingLocked();
+        }
+    }
+
+    // Under the gate: every waiting event, oldest first, in one transaction.
+    void StoreWaitingLocked()
+    {
+        if (waiting.Count == 0) return;
+        var db = connection;
+        if (db == null) { waiting.Clear(); return; }
+        try
+        {
+            using var tx = db.BeginTransaction();
+            using var cmd = db.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT INTO events (session, at_ms, source, name, level, params) VALUES ($session, $at, $source, $name, $level, $params)";
+            var session = cmd.Parameters.AddWithValue("$session", Session);
+            var at = cmd.Parameters.Add("$at", SqliteType.Integer);
+            var source = cmd.Parameters.Add("$source", SqliteType.Text);
+            var name = cmd.Parameters.Add("$name", SqliteType.Text);
+            var level = cmd.Parameters.Add("$level", SqliteType.Integer);
+            var values = cmd.Parameters.Add("$params", SqliteType.Text);
+            foreach (var e in waiting)
+            {
+                at.Value = e.At;
+                source.Value = e.Source;
+                name.Value = e.Name;
+                level.Value = e.Level.HasValue ? e.Level.Value : DBNull.Value;
+                values.Value = e.Parameters;
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Event store: {waiting.Count} event(s) could not be written: " + e.Message);
+        }
+        finally { waiting.Clear(); }
     }
 
     /// <summary>
@@ -77,6 +128,7 @@ public sealed class EventStore : IDisposable
         {
             var db = Open();
             if (db == null) return list;
+            StoreWaitingLocked();
             using var cmd = db.CreateCommand();
             cmd.CommandText = "SELECT session, source, name, level, params FROM events ORDER BY id";
             using var r = cmd.ExecuteReader();
@@ -94,6 +146,7 @@ public sealed class EventStore : IDisposable
         {
             var db = Open();
             if (db == null) return rows;
+            StoreWaitingLocked();
             using var cmd = db.CreateCommand();
             cmd.CommandText = @"
 SELECT level,
@@ -200,6 +253,9 @@ CREATE INDEX IF NOT EXISTS events_by_level ON events (source, level);";
     {
         lock (gate)
         {
+            StoreWaitingLocked();
+            if (onExit != null) AppDomain.CurrentDomain.ProcessExit -= onExit;
+            onExit = null;
             connection?.Dispose();
             connection = null;
         }
