@@ -11,7 +11,8 @@ public sealed class ButtonNotice : Behaviour
 {
     public const float ShowSeconds = 2f;
     const float FadeSeconds = 0.3f;
-    static readonly Color PlateColour = new(0.08f, 0.09f, 0.14f, 0.94f);
+    // Opaque: the button's own words and badge must not read through the notice.
+    static readonly Color PlateColour = new(0.08f, 0.09f, 0.14f, 1f);
 
     public UiImage plate;
     public UiText text;
@@ -48,6 +49,8 @@ public sealed class ButtonNotice : Behaviour
         if (text != null) text.Text = message;
         left = ShowSeconds;
         SetAlpha(1f);
+        // Over whatever the button gained since (a badge, a price): drawn last among its children.
+        Transform.SetAsLastSibling();
         SceneObject.SetActive(true);
     }
 
