@@ -14,10 +14,11 @@ namespace Leapline.Game;
 /// a roll, a zipline) is hidden whole in first person: from the eye it is a sleeve and a forearm filling the
 /// view. The arms go as soon as one of those moves starts (before they swing up through the view), and
 /// which arm is raised is read from the pose with a gap between hiding and showing, so an arm swaying
-/// near the line never blinks in and out. A sleeve that comes into the view (the view dipping on a
-/// landing) takes its arm with it. A hidden arm comes back only once all of it is out of the view, so
-/// no forearm pops in half raised after a landing. Running hands that only touch the lower edges
-/// stay drawn. Only parts it hid itself are shown again.
+/// near the line never blinks in and out. Beyond that, in first person an arm is never drawn where
+/// the eye would see it: a running hand swinging into a lower corner, a sleeve when the view dips on
+/// a landing, a forearm coming down half raised. It is hidden before it would show and drawn again
+/// only once all of it is out of the view, so nothing pops in or out on screen. Only parts it hid
+/// itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -110,8 +111,7 @@ public sealed class BodyCameraClip : Component
         bool armsUp = clip is RunnerAnimatorGraph.Jump or RunnerAnimatorGraph.Roll or RunnerAnimatorGraph.Zipline;
         if (lensOf != eye) { lensOf = eye; lens = eye.SceneObject.GetComponent<Camera>(); }
         for (int side = 1; side <= 2; side++)
-            raised[side] = firstPerson && (armsUp || IsRaised(shoulders[side], raised[side])
-                || ArmInView(side, sleeveOnly: !raised[side]));
+            raised[side] = firstPerson && (armsUp || IsRaised(shoulders[side], raised[side]) || ArmInView(side));
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -221,11 +221,10 @@ public sealed class BodyCameraClip : Component
     }
 
     /// <summary>
-    /// Whether this side's arm shows in the eye's view: its sleeve (the upper arm's outer half, as when the
-    /// view dips on a landing), or with <paramref name="sleeveOnly"/> false any of it, forearm and hand
-    /// too. Each limb is judged by points along its middle line, widened by its thickness. False without a lens.
+    /// Whether any of this side's arm (sleeve, forearm or hand) would show in the eye's view, each limb
+    /// judged by points along its middle line widened by its thickness. False without a lens.
     /// </summary>
-    bool ArmInView(int side, bool sleeveOnly)
+    bool ArmInView(int side)
     {
         var shoulder = shoulders[side];
         var elbow = elbows[side];
@@ -239,10 +238,10 @@ public sealed class BodyCameraClip : Component
             float slack = radius * 1.5f;
             return MathF.Abs(local.X) <= local.Z * tanH + slack && MathF.Abs(local.Y) <= local.Z * tanV + slack;
         }
-        if (Seen(shoulder.TransformPoint(new Vector3(0f, -UpperArmLength / 2f, 0f)), UpperArmRadius) || Seen(elbow.Position, UpperArmRadius))
-            return true;
-        if (sleeveOnly) return false;
-        return Seen(elbow.TransformPoint(new Vector3(0f, -ForearmLength / 2f, 0f)), ForearmRadius)
+        return Seen(shoulder.TransformPoint(new Vector3(0f, -UpperArmLength / 4f, 0f)), UpperArmRadius)
+            || Seen(shoulder.TransformPoint(new Vector3(0f, -UpperArmLength / 2f, 0f)), UpperArmRadius)
+            || Seen(elbow.Position, UpperArmRadius)
+            || Seen(elbow.TransformPoint(new Vector3(0f, -ForearmLength / 2f, 0f)), ForearmRadius)
             || Seen(elbow.TransformPoint(new Vector3(0f, -ForearmLength, 0f)), ForearmRadius);
     }
 

@@ -4,14 +4,14 @@ using Leapline.Engine;
 namespace Leapline.Game.Tests;
 
 /// <summary>
-/// The runner's own arms seen through the real first-person camera: a sleeve is never drawn in the
-/// view, an arm that was hidden comes back only while none of it is in the view (no forearm popping
-/// in half raised after a landing), and running arms are still drawn.
+/// The runner's own arms seen through the real first-person camera: no part of an arm is ever drawn
+/// in the view (no hand in a lower corner, no sleeve when the view dips, no forearm popping in half
+/// raised after a landing), while arms out of the view stay drawn for everything else that shows them.
 /// </summary>
 public class FirstPersonArmsTests : GameTest
 {
     [Fact]
-    public void Through_jumps_rolls_a_rope_and_a_dipped_view_no_sleeve_shows_and_a_hidden_arm_returns_only_out_of_view()
+    public void Through_jumps_rolls_a_rope_and_a_dipped_view_no_part_of_an_arm_is_drawn_in_the_view()
     {
         var rig = RunnerRig.Build();
         rig.Play();
@@ -37,7 +37,7 @@ public class FirstPersonArmsTests : GameTest
             || Seen(arms[a].elbow.TransformPoint(new Vector3(0f, -0.28f, 0f)), 0.05f);
 
         var drawn = arms.Select(a => a.upper.Enabled).ToArray();
-        int framesDrawn = 0, sleeveFrames = 0;
+        int framesDrawn = 0, sleeveFrames = 0, handFrames = 0;
         void Watch(int frames, string what)
         {
             for (int i = 0; i < frames; i++)
@@ -47,11 +47,12 @@ public class FirstPersonArmsTests : GameTest
                 {
                     bool now = arms[a].upper.Enabled;
                     if (SleeveSeen(a)) sleeveFrames++;
+                    if (AnySeen(a)) handFrames++;
                     if (now)
                     {
                         framesDrawn++;
                         Assert.False(SleeveSeen(a), $"{what}: a sleeve drawn in the view, frame {i}");
-                        if (!drawn[a]) Assert.False(AnySeen(a), $"{what}: an arm came back in the view, frame {i}");
+                        Assert.False(AnySeen(a), drawn[a] ? $"{what}: a drawn arm in the view, frame {i}" : $"{what}: an arm came back in the view, frame {i}");
                     }
                     drawn[a] = now;
                 }
@@ -59,7 +60,7 @@ public class FirstPersonArmsTests : GameTest
         }
 
         Watch(60, "running");
-        Assert.True(framesDrawn > 100, "running arms are drawn");
+        Assert.True(framesDrawn > 60, "running arms out of the view are drawn");
         body.Jump(); Watch(60, "jump");
         body.Roll(); Watch(70, "roll");
         body.Zipline(true); Watch(90, "rope");
@@ -68,6 +69,7 @@ public class FirstPersonArmsTests : GameTest
         rig.LookAt(0f, 50f); Watch(60, "looking down");
         rig.LookAt(0f, 0f); Watch(90, "looking ahead again");
         Assert.True(sleeveFrames > 0, "looking down never brought a sleeve into the view: the check saw nothing");
+        Assert.True(handFrames > 0, "no hand ever swung into the view: the check saw nothing");
         Assert.True(arms.All(a => a.upper.Enabled), "running arms are drawn again at the end");
     }
 }
