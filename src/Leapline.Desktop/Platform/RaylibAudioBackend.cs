@@ -71,6 +71,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(v.Alias);
     }
 
+    /// <summary>The clip's sound made (encoded and loaded once per clip) and this voice's alias of it, nothing played.</summary>
+    public void Prepare(int voice, AudioClip clip)
+    {
+        if (clip == null || !voices.TryGetValue(voice, out var v)) return;
+        if (v.Clip != clip) { DropAlias(v); v.Clip = clip; }
+        if (!v.HasAlias && TryAlias(clip, out v.Alias)) v.HasAlias = true;
+    }
+
     public void Stop(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return;

@@ -108,8 +108,12 @@ public sealed class AudioSource : Component
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && clip != null) Play();
-        // The voice is made while the scene loads, not at the first play (a coin taken mid-run).
-        else if (!destroyed) Voice();
+        // The voice is made, and readied for the clip, while the scene loads, not at the first play (a coin taken mid-run).
+        else if (!destroyed)
+        {
+            var backend = Voice();
+            if (clip != null) backend.Prepare(voice, clip);
+        }
     }
 
     protected internal override void OnDisable() => Stop();

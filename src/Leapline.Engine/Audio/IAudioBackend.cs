@@ -33,4 +33,10 @@ public interface IAudioBackend
 
     /// <summary>Once per frame with the real seconds that passed (sound ignores the time scale).</summary>
     void Update(float realSeconds);
+
+    /// <summary>
+    /// Gets the voice ready to play the clip (made into a sound the device holds) without playing
+    /// it: done as a scene loads, so the first play mid-run (the first coin) costs what any other does.
+    /// </summary>
+    void Prepare(int voice, AudioClip clip) { }
 }

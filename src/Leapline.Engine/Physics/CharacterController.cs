@@ -144,7 +144,9 @@ public sealed partial class CharacterController : Collider
                     p = stepped;
                     flags = stepFlags;
                     contacts.Clear();
-                    contacts.AddRange(stepContacts);
+                    // One by one: the list's AddRange over this value type is compiled at its first
+                    // call (the first step-up, about 0.5 ms mid-run), Add is running every frame.
+                    for (int s = 0; s < stepContacts.Count; s++) contacts.Add(stepContacts[s]);
                 }
             }
 

@@ -11,6 +11,29 @@ public class Slide : InteractableController
 {
     public bool isLongSlide;
 
+    // Every slide made (inactive ones too), so a landing can tell slide geometry without searching
+    // the hierarchy: a block's parent is the level's root, and searching all of it cost about 0.7 ms a landing.
+    static readonly List<Slide> made = new();
+
+    public Slide() => made.Add(this);
+
+    /// <summary>
+    /// True when a slide that is not destroyed sits on <paramref name="group"/>, anywhere below it or
+    /// on an object above it: the same answer as searching its children (inactive ones included) and its parents.
+    /// </summary>
+    internal static bool AnyAround(Transform group)
+    {
+        for (int i = made.Count - 1; i >= 0; i--)
+        {
+            var s = made[i];
+            if (!s.IsAlive) { made.RemoveAt(i); continue; }
+            if (s.SceneObject == null) continue;
+            var t = s.Transform;
+            if (t.IsChildOf(group) || group.IsChildOf(t)) return true;
+        }
+        return false;
+    }
+
     public override void Enter(ref Vector3 velocity, PlayerAnimationController animationController)
     {
         animationController.Slide(true);

@@ -59,7 +59,7 @@ public partial class PlayerController
     {
         if (hitTransform == null) return false;
         Transform t = hitTransform.Parent ?? hitTransform;
-        return t.SceneObject.GetComponentInChildren<Slide>(true) != null || t.SceneObject.GetComponentInParent<Slide>() != null;
+        return Slide.AnyAround(t);
     }
 
     bool DoCheckRoll(float verticalVelocity)

@@ -55,6 +55,8 @@ public partial class PlayerController : Behaviour
         // The enemies' list is made with their class, at its first use: on a level without
         // enemies that would be the first landing's roll check, mid-run. Made now.
         _ = EnemyFollowController.enemies.Count;
+        // A contact of no consequence now, so the first coin's is not the process's first.
+        ContactWarmUp.Place(controller);
         if (cameraController != null)
         {
             cameraForward = cameraController.Transform.Forward;

@@ -133,6 +133,21 @@ public class AudioTests : EngineTest
         public float GetTime(int voice) => 0f;
         public void SetTime(int voice, float seconds) => Calls.Add("time " + seconds);
         public void Update(float realSeconds) { }
+        public readonly List<string> Prepared = new();
+        public void Prepare(int voice, AudioClip clip) => Prepared.Add(voice + " " + clip.Name);
+    }
+
+    [Fact]
+    public void ASourceThatWaitsForItsFirstPlayIsReadiedForItsClipAsItIsEnabled()
+    {
+        var rec = new Recording();
+        Audio.Backend = rec;
+        var waiting = new SceneObject("coin sound").AddComponent<AudioSource>(a => { a.Clip = HalfSecond; a.PlayOnAwake = false; });
+        var playing = new SceneObject("wind").AddComponent<AudioSource>(a => a.Clip = HalfSecond);
+        new SceneObject("no clip").AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        Assert.Equal(new[] { waiting.VoiceId + " half" }, rec.Prepared);
+        Assert.Contains("play half", rec.Calls);   // the one that plays on enabling just plays
+        Assert.NotEqual(0, playing.VoiceId);
     }
 
     [Fact]

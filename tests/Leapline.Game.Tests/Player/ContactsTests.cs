@@ -79,12 +79,35 @@ public class ContactsTests : GameTest
         Assert.False(rig.Runner.disableRotation);
     }
 
-    public enum Footing { Plain, BesideASlide, UnderASlide }
+    [Theory]
+    [InlineData(false, 1)]     // touched by the runner at the next step, gone at the end of that frame
+    [InlineData(true, 11)]     // out of the runner's reach: gone after ten frames all the same
+    public void The_contact_made_at_the_start_is_gone_soon_and_changes_nothing(bool outOfReach, int framesToGo)
+    {
+        var rig = RunnerRig.Build();
+        rig.Settle(5);
+        Assert.Null(SceneObject.Find("Contact warm-up"));   // the runner's own, made at its start, is gone already
+        var velocity = rig.Runner.velocity;
+        ContactWarmUp.Place(rig.Runner.GetComponent<CharacterController>());
+        var warmUp = SceneObject.Find("Contact warm-up");
+        Assert.NotNull(warmUp);
+        if (outOfReach) warmUp.Transform.Position += new Vector3(0f, 50f, 0f);
+        rig.Tick(framesToGo - 1);
+        Assert.True(warmUp.IsAlive);
+        rig.Tick();
+        Assert.False(warmUp.IsAlive);
+        Assert.Equal(0, SaveDataManager.SaveData.coinsCollectedInLevel);
+        Assert.Equal(velocity, rig.Runner.velocity);
+    }
+
+    public enum Footing { Plain, BesideASlide, UnderASlide, SlideElsewhere, BesideADestroyedSlide }
 
     [Theory]
     [InlineData(Footing.Plain, true)]
     [InlineData(Footing.BesideASlide, false)]
     [InlineData(Footing.UnderASlide, false)]
+    [InlineData(Footing.SlideElsewhere, true)]
+    [InlineData(Footing.BesideADestroyedSlide, true)]
     public void Slide_geometry_is_no_landing(Footing footing, bool lands)
     {
         var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 50f, 0f));
@@ -97,8 +120,9 @@ public class ContactsTests : GameTest
             // The volume itself lies far off, so only the hierarchy connects it to the ground.
             var volume = RunnerRig.Volume("Slide volume", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f));
             volume.AddComponent<Slide>();
-            if (footing == Footing.BesideASlide) volume.Transform.SetParent(stretch.Transform);
-            else stretch.Transform.SetParent(volume.Transform);
+            if (footing is Footing.BesideASlide or Footing.BesideADestroyedSlide) volume.Transform.SetParent(stretch.Transform);
+            else if (footing == Footing.UnderASlide) stretch.Transform.SetParent(volume.Transform);
+            if (footing == Footing.BesideADestroyedSlide) SceneObject.Destroy(volume);
         }
         rig.Play();
         Drop(rig, -10f);
