@@ -32,7 +32,7 @@ public class ZiplineHandle : Behaviour
     Camera view;
     static readonly Vector3 HandInJoint = new(0f, -0.28f, 0f);
     readonly List<MeshRenderer> fists = new();
-    bool fistsShown = true;
+    bool fistsShown = true, fistsHeld;
     // The fist and, a shade darker so they read in any light, the fingers and thumb on its front.
     readonly Material fistMaterial = new("Fist", CharacterModel.Skin), fingerMaterial = new("Fingers", CharacterModel.Skin);
     Color fistSkinColour;
@@ -57,9 +57,15 @@ public class ZiplineHandle : Behaviour
 
     protected override void LateUpdate()
     {
+        // The fists are off unless this frame finds the runner on this rope in first person.
+        fistsHeld = false;
+        Follow();
+        ShowFists(fistsHeld);
+    }
+
+    void Follow()
+    {
         var runner = PlayerController.Instance;
-        // Off unless this frame finds the runner on this rope in first person.
-        ShowFists(false);
         if (runner == null || startPoint == null || endPoint == null || runner.animationController == null) return;
         var body = runner.animationController.animator;
         if (body == null || body.GetCurrentClipName(0) != RunnerAnimatorGraph.Zipline) return;
@@ -103,7 +109,7 @@ public class ZiplineHandle : Behaviour
             Tint(fistMaterial, fistSkinColour, 1f);
             Tint(fingerMaterial, fistSkinColour, FingerShade);
         }
-        ShowFists(true);
+        fistsHeld = true;
     }
 
     static void Tint(Material m, Color skin, float shade)
