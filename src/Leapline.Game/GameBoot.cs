@@ -59,6 +59,7 @@ public static class GameBoot
         CodeWarmUp.WarmPrefsWriterInBackground();
         PhysicsWarmUp.StartInBackground();
         LoadWarmUp.StartInBackground();
+        Prefs.LoadInBackground();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

@@ -100,7 +100,7 @@ public static class LevelBenchSession
             bool isRunning = GameManager.gameState == GameState.Running;
             if (Runtime.Scenes.Current != scene && Runtime.Scenes.Current.BuildIndex != PreloadScene.BuildIndex)
             {
-                meter = new LevelRunMeter { LoadMilliseconds = ms, InWindow = inWindow };
+                meter = new LevelRunMeter { LoadMilliseconds = ms, LoadCpuMilliseconds = cpu, InWindow = inWindow };
                 firstFrame = true;
                 continue;
             }

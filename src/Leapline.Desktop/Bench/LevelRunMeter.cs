@@ -21,6 +21,8 @@ public sealed class LevelRunMeter
     double worstRunning;
 
     public double LoadMilliseconds { get; set; } = double.NaN;
+    /// <summary>The game thread's own CPU time in the load frame: steadier than the wall clock on a busy machine.</summary>
+    public double LoadCpuMilliseconds { get; set; } = double.NaN;
     public double FirstFrameMilliseconds { get; set; } = double.NaN;
     public double PlayPressMilliseconds { get; set; } = double.NaN;
     public double StartMilliseconds { get; set; } = double.NaN;
@@ -87,8 +89,8 @@ public sealed class LevelRunMeter
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(indent + result);
-        output.WriteLine(indent + string.Format(c, "  level load {0} ms, its first frame {1} ms; PLAY press {2} ms; start {3} ms; result frame {4} ms; worst menu frame {5:F2} ms",
-            Ms(LoadMilliseconds), Ms(FirstFrameMilliseconds), Ms(PlayPressMilliseconds), Ms(StartMilliseconds), Ms(ResultMilliseconds), WorstMenuMilliseconds));
+        output.WriteLine(indent + string.Format(c, "  level load {0} ms, its first frame {1} ms; PLAY press {2} ms; start {3} ms; result frame {4} ms; worst menu frame {5:F2} ms; load frame thread CPU {6} ms",
+            Ms(LoadMilliseconds), Ms(FirstFrameMilliseconds), Ms(PlayPressMilliseconds), Ms(StartMilliseconds), Ms(ResultMilliseconds), WorstMenuMilliseconds, Ms(LoadCpuMilliseconds)));
         if (running.Count == 0)
         {
             output.WriteLine(indent + "  no running frames measured");

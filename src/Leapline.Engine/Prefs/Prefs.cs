@@ -41,6 +41,14 @@ public static class Prefs
         }
     }
 
+    /// <summary>
+    /// Reads the file now on a worker thread (the game does this at start-up, so its first frame
+    /// does not sweep the folder and parse the file). Exactly the read a first use does: a broken
+    /// file is moved aside with its warning, a folder change afterwards reads again.
+    /// </summary>
+    public static Task LoadInBackground() =>
+        Task.Factory.StartNew(static () => { lock (gate) Load(); }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>Full path of the preferences file.</summary>
     public static string FilePath => Path.Combine(DataFolder, PrefsFile.FileName);
 

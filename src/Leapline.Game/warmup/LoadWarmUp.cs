@@ -25,6 +25,7 @@ public static class LoadWarmUp
         try
         {
             CollectionWarmUp.Engine();
+            Leapline.Services.LocalBackend.WarmDependencyCheck();
             CollectionWarmUp.List(default(CityPlan.Lot));
             _ = Enum.GetValues<TutorialType>();
             _ = Enum.Parse<TutorialType>(nameof(TutorialType.Jump));

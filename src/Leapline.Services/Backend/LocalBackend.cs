@@ -25,6 +25,17 @@ public sealed class LocalBackend : ICrashBackend
     public BackendApp DefaultInstance { get; }
     public bool CollectionEnabled => collecting;
 
+    /// <summary>
+    /// Runs a dependency check of a backend of its own (no store, a 1 ms wait) to its
+    /// continuation and waits for it: the first check otherwise makes the timer queue and the
+    /// task code in the start-up's first frame, 2–6 ms. For a worker thread at start-up.
+    /// </summary>
+    public static void WarmDependencyCheck()
+    {
+        var warm = new LocalBackend(new BackendSettings { dependencyCheckMilliseconds = 1 }, null);
+        warm.CheckAndFixDependenciesAsync().ContinueWith(static t => t.Result, TaskScheduler.Default).Wait();
+    }
+
     public async Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         await Task.Delay(Math.Max(0, settings.dependencyCheckMilliseconds)).ConfigureAwait(false);

@@ -102,6 +102,26 @@ public class PrefsTests : EngineTest
         Assert.Equal(4, Prefs.GetInt("a"));
     }
 
+    [Fact]
+    public void AReadInTheBackgroundIsTheFirstUsesReadBrokenFilesIncludedAndAFolderChangeReadsAgain()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"PlayTimes\":2,\"bad\":\"x\"},\"strings\":{\"SaveData\":\"{}\"}}");
+        using var log = Log.Capture();
+        Assert.True(Prefs.LoadInBackground().Wait(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(2, Prefs.GetInt("PlayTimes"));
+        Assert.Equal("{}", Prefs.GetString("SaveData"));
+        Assert.False(Prefs.HasKey("bad"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("dropped \"bad\""));
+        Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));   // the file as it was, kept beside it
+
+        string other = Path.Combine(folder, "other");
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, "prefs.json"), "{\"ints\":{\"PlayTimes\":9}}");
+        Prefs.DataFolder = other;
+        Assert.Equal(9, Prefs.GetInt("PlayTimes"));
+    }
+
     // One wrong entry costs that entry only: the save data and every other key stay.
     [Theory]
     [InlineData("{\"ints\":{\"Showed_RateUs\":\"x\",\"PlayTimes\":3},\"strings\":{\"SaveData\":\"{\\\"levelsCompleted\\\":7}\"}}", "\"Showed_RateUs\" in \"ints\"")]
