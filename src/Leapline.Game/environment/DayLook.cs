@@ -40,7 +40,8 @@ public static class DayLook
         RenderSettings.FogDensity = 0.009f;
         RenderSettings.SkyColor = colours.Sky;
 
-        var reflection = SkyLook.From(sky, sunObject.Transform.Forward).RenderCubemap(ReflectionSize);
+        // Rendered ahead when the level was registered (see Prepare); the same sky either way.
+        var reflection = PreparedCubemaps.Take(SkyLook.From(sky, sunObject.Transform.Forward), ReflectionSize);
         return root.AddComponent<EnvironmentManager>(m =>
         {
             m.skyboxDay = sky;
@@ -50,6 +51,17 @@ public static class DayLook
             m.environmentNormal = new Material("Day scenery", Color.white) { Specular = 0.05f, Reflectivity = 0.04f };
             m.groundNormal = new Material("Day ground", Color.white) { Specular = 0.12f };
         });
+    }
+
+    /// <summary>
+    /// Queues the reflection cube map of a level's theme on the worker that renders them ahead, so
+    /// the level's build takes it ready. The sun's direction is worked out as its light object's
+    /// transform gives it (under the environment root, which never turns), so the look is the same.
+    /// </summary>
+    public static void Prepare(LevelTheme colours)
+    {
+        var turn = Quaternion.Normalize(Quaternion.Normalize(Angles.Euler(SunEuler)));
+        PreparedCubemaps.Prepare(SkyLook.From(Sky(colours), Vector3.Transform(Vector3.UnitZ, turn)), ReflectionSize);
     }
 
     /// <summary>
