@@ -18,8 +18,20 @@ public sealed class InstanceGroups
         public int Count;
     }
 
-    readonly Dictionary<(GpuMesh, Material), Group> byKey = new();
-    readonly List<Group> used = new();
+    // Room for the groups a level shows, and groups made up front and taken back when the mesh
+    // cache lets meshes go: a material first seen mid-run (a pad's beam) or the regrouping after a
+    // release makes no new group, and the lookup does not grow.
+    const int Room = 256, MadeAhead = 64;
+    readonly Dictionary<(GpuMesh, Material), Group> byKey = new(Room);
+    readonly List<Group> used = new(Room);
+    readonly Stack<Group> spare = MakeSpares();
+
+    static Stack<Group> MakeSpares()
+    {
+        var s = new Stack<Group>(Room);
+        for (int i = 0; i < MadeAhead; i++) s.Push(new Group());
+        return s;
+    }
 
     /// <summary>The groups filled since the last <see cref="Clear"/>, in the order they first got a member.</summary>
     public IReadOnlyList<Group> Used => used;
@@ -27,7 +39,13 @@ public sealed class InstanceGroups
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 world)
     {
         if (!byKey.TryGetValue((mesh, material), out var g))
-            byKey[(mesh, material)] = g = new Group { Mesh = mesh, Material = material };
+        {
+            g = spare.Count > 0 ? spare.Pop() : new Group();
+            g.Mesh = mesh;
+            g.Material = material;
+            g.Count = 0;
+            byKey[(mesh, material)] = g;
+        }
         if (g.Count == 0) used.Add(g);
         if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
         g.Transforms[g.Count++] = Matrix4x4.Transpose(world);
@@ -43,6 +61,12 @@ public sealed class InstanceGroups
     public void Forget()
     {
         Clear();
+        foreach (var g in byKey.Values)
+        {
+            g.Mesh = null;
+            g.Material = null;
+            spare.Push(g);
+        }
         byKey.Clear();
     }
 }

@@ -24,7 +24,7 @@ public sealed class MeshCache : IDisposable
 
     readonly Dictionary<DynamicMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly GeometryChunk scratch = new(null);
-    readonly List<DynamicMesh> stale = new();
+    readonly List<DynamicMesh> stale = new(64);
     int frame;
 
     /// <summary>The GPU mesh of a sub-mesh, uploaded or refreshed as needed; null when there is nothing to draw.</summary>

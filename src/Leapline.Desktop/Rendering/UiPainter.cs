@@ -43,15 +43,18 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    // A counter's values are parsed while its scene loads, not the first time each one shows.
+    // Texts are parsed when they are set (a hidden panel's as its scene loads) and a counter's
+    // values with them, not the first time each one shows.
     void LayOutExpectedTexts()
     {
         UiText.TakeAwaitingLayout(awaiting);
         for (int i = 0; i < awaiting.Count; i++)
         {
             var t = awaiting[i];
+            if (!t.IsAlive) continue;
+            if (!string.IsNullOrEmpty(t.Text)) layouts.Prepare(t.Text, t.RichText);
             var texts = t.ExpectedTexts;
-            if (texts == null || !t.IsAlive) continue;
+            if (texts == null) continue;
             for (int k = 0; k < texts.Count; k++)
                 if (!string.IsNullOrEmpty(texts[k])) layouts.Prepare(texts[k], t.RichText);
         }

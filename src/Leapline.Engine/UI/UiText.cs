@@ -8,11 +8,37 @@ public sealed class UiText : UiGraphic
     float fontSize = 32f;
     IReadOnlyList<string> expectedTexts;
 
-    // Elements whose expected texts no painter has laid out yet (bounded: a host without a painter never takes them).
-    static readonly List<UiText> awaitingLayout = new(16);
-    const int MostAwaiting = 64;
+    // Elements whose text (or expected texts) no painter has laid out yet: a painter lays them out
+    // at its next frame, so a text set while its panel is hidden (a hint card, built with the level)
+    // is not laid out the first time it shows, mid-run. Bounded, and not kept at all once full
+    // before any painter has taken them (a host without one).
+    const int MostAwaiting = 1024;
+    static readonly List<UiText> awaitingLayout = new(MostAwaiting);
+    static bool painterSeen;
+    bool awaiting;
 
-    public string Text { get => text; set => text = value ?? ""; }
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            AwaitLayout();
+        }
+    }
+
+    void AwaitLayout()
+    {
+        if (awaiting) return;
+        if (awaitingLayout.Count >= MostAwaiting)
+        {
+            if (!painterSeen) return;
+            awaitingLayout[0].awaiting = false;
+            awaitingLayout.RemoveAt(0);
+        }
+        awaiting = true;
+        awaitingLayout.Add(this);
+    }
 
     public float FontSize { get => fontSize; set => fontSize = float.IsNaN(value) || value < 0f ? 0f : value; }
 
@@ -33,16 +59,19 @@ public sealed class UiText : UiGraphic
         set
         {
             expectedTexts = value;
-            if (value == null || awaitingLayout.Contains(this)) return;
-            if (awaitingLayout.Count >= MostAwaiting) awaitingLayout.RemoveAt(0);
-            awaitingLayout.Add(this);
+            if (value != null) AwaitLayout();
         }
     }
 
-    /// <summary>Moves the elements whose expected texts are waiting to be laid out into <paramref name="into"/>.</summary>
+    /// <summary>Moves the elements whose text or expected texts are waiting to be laid out into <paramref name="into"/>.</summary>
     public static void TakeAwaitingLayout(List<UiText> into)
     {
-        into.AddRange(awaitingLayout);
+        painterSeen = true;
+        for (int i = 0; i < awaitingLayout.Count; i++)
+        {
+            awaitingLayout[i].awaiting = false;
+            into.Add(awaitingLayout[i]);
+        }
         awaitingLayout.Clear();
     }
 
