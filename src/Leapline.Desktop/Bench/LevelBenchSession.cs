@@ -53,7 +53,8 @@ public static class LevelBenchSession
     }
 
     /// <summary>Every registered level in play order until each has been won once (falls are printed too).</summary>
-    public static void PlayInOrder(TextWriter output, Action tick = null, bool inWindow = false)
+    /// <param name="afterEach">Prints more lines under each level's figures (the window's phases).</param>
+    public static void PlayInOrder(TextWriter output, Action tick = null, bool inWindow = false, Action<TextWriter> afterEach = null)
     {
         var levels = GameBoot.RegisterScenes();
         var pilot = Autopilot.Install(levels.Length);
@@ -62,6 +63,7 @@ public static class LevelBenchSession
         Play(pilot, levels.Length * MaxFramesPerLevel, 0, tick, inWindow, (meter, result) =>
         {
             meter.Print(output, result);
+            afterEach?.Invoke(output);
             if (pilot.Results.Count > 0 && pilot.Results[^1].Finished) won.Add(pilot.Results[^1].BuildIndex);
             return won.Count >= levels.Length;
         });

@@ -1,6 +1,7 @@
 using Leapline.Desktop.Platform;
 using Leapline.Desktop.Rendering;
 using Leapline.Engine;
+using Leapline.Game;
 using Raylib_cs;
 
 namespace Leapline.Desktop.Bench;
@@ -9,10 +10,15 @@ namespace Leapline.Desktop.Bench;
 /// Every shipped level in order in the game window at 1280×720, played by the autopilot at 60
 /// frames per second of game time but drawn uncapped: the whole frame (game, 3D, world labels,
 /// canvas) per level, the frames that would miss 60 fps, and the bytes every frame allocates.
+/// With `LEAPLINE_BENCH_PHASES=1` also where the running frames' time goes (<see cref="FramePhases"/>).
+/// With `LEAPLINE_BENCH_SHOTS=DIR` it saves DIR/level-NN-fFRAME.png at running frames 120, 480, 840
+/// and 1200 of every level: game time is fixed per frame, so two builds give the same frames to compare.
 /// </summary>
 public sealed class LevelWindowBench : IBench
 {
     public string Name => "level-window";
+
+    static readonly int[] ShotFrames = { 120, 480, 840, 1200 };
 
     public void Run(TextWriter output) => BenchWindow.Run(output, "Leapline level bench", scene =>
     {
@@ -20,19 +26,46 @@ public sealed class LevelWindowBench : IBench
         var labels = new LabelPainter(fonts);
         using var ui = new UiPainter(fonts);
         Raylib.SetTargetFPS(0);
-        LevelBenchSession.InScratch(() =>
+        FramePhases.Enabled = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_PHASES") == "1";
+        var phases = new PhaseTotals();
+        string shots = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_SHOTS");
+        Scene counted = null;
+        int runningFrame = 0;
+        try
         {
-            Input.Backend = new RaylibInputBackend();
-            LevelBenchSession.PlayInOrder(output, () =>
+            LevelBenchSession.InScratch(() =>
             {
-                Runtime.BeginFrame(LevelBenchSession.Dt);
-                Raylib.BeginDrawing();
-                scene.Draw();
-                labels.Draw();
-                ui.Draw();
-                Raylib.EndDrawing();
-                Runtime.EndFrame();
-            }, inWindow: true);
-        });
+                Input.Backend = new RaylibInputBackend();
+                LevelBenchSession.PlayInOrder(output, () =>
+                {
+                    bool wasRunning = GameManager.gameState == GameState.Running;
+                    FramePhases.BeginFrame();
+                    Runtime.BeginFrame(LevelBenchSession.Dt);
+                    FramePhases.MarkCpu(FramePhases.Phase.Game);
+                    Raylib.BeginDrawing();
+                    scene.Draw();
+                    labels.Draw();
+                    FramePhases.Mark(FramePhases.Phase.Labels);
+                    ui.Draw();
+                    FramePhases.Mark(FramePhases.Phase.Canvas);
+                    if (shots != null && wasRunning)
+                    {
+                        if (Runtime.Scenes.Current != counted) { counted = Runtime.Scenes.Current; runningFrame = 0; }
+                        runningFrame++;
+                        if (Array.IndexOf(ShotFrames, runningFrame) >= 0)
+                        {
+                            Rlgl.DrawRenderBatchActive();
+                            Screenshot.Save(Path.Combine(shots, $"level-{counted.BuildIndex:D2}-f{runningFrame}.png"));
+                        }
+                    }
+                    Raylib.EndDrawing();
+                    FramePhases.Mark(FramePhases.Phase.Present);
+                    Runtime.EndFrame();
+                    FramePhases.MarkCpu(FramePhases.Phase.EndFrame);
+                    if (FramePhases.Enabled && wasRunning && GameManager.gameState == GameState.Running) phases.Add();
+                }, inWindow: true, afterEach: o => { phases.Print(o); phases.Reset(); });
+            });
+        }
+        finally { FramePhases.Enabled = false; }
     });
 }

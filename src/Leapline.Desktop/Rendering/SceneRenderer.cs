@@ -79,12 +79,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         try
         {
+            FramePhases.Mark(FramePhases.Phase.Setup);
             DrawStatic(transparent: false);
+            FramePhases.Mark(FramePhases.Phase.StaticOpaque);
             DrawMoving(transparent: false);
+            FramePhases.Mark(FramePhases.Phase.MovingOpaque);
             if (SkyLook.IsSky(RenderSettings.Skybox)) sky.Draw(SkyLook.From(RenderSettings.Skybox, sunForward), eye, cam.Near);
+            FramePhases.Mark(FramePhases.Phase.Sky);
             DrawStatic(transparent: true);
+            FramePhases.Mark(FramePhases.Phase.StaticSeeThrough);
             DrawMoving(transparent: true);
+            FramePhases.Mark(FramePhases.Phase.MovingSeeThrough);
             DrawCalls += sprites.Draw(view, eye, forward);
+            FramePhases.Mark(FramePhases.Phase.Sprites);
         }
         finally
         {
