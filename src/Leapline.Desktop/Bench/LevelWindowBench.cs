@@ -26,9 +26,13 @@ public sealed class LevelWindowBench : IBench
         var labels = new LabelPainter(fonts);
         using var ui = new UiPainter(fonts);
         Raylib.SetTargetFPS(0);
-        FramePhases.Enabled = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_PHASES") == "1";
+        string phasesAsked = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_PHASES");
+        FramePhases.Enabled = phasesAsked is "1" or "draws";
+        FramePhases.DrawsEnabled = phasesAsked == "draws";
         var phases = new PhaseTotals();
         string shots = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_SHOTS");
+        int.TryParse(Environment.GetEnvironmentVariable("LEAPLINE_BENCH_FREEZE"), out int freezeDraws);
+        var frozen = freezeDraws > 0 ? new FrozenFrame(freezeDraws) : null;
         Scene counted = null;
         int runningFrame = 0;
         try
@@ -48,11 +52,30 @@ public sealed class LevelWindowBench : IBench
                     FramePhases.Mark(FramePhases.Phase.Labels);
                     ui.Draw();
                     FramePhases.Mark(FramePhases.Phase.Canvas);
-                    if (shots != null && wasRunning)
+                    if ((shots != null || frozen != null) && wasRunning)
                     {
                         if (Runtime.Scenes.Current != counted) { counted = Runtime.Scenes.Current; runningFrame = 0; }
                         runningFrame++;
-                        if (Array.IndexOf(ShotFrames, runningFrame) >= 0)
+                        if (frozen != null && runningFrame == 480)
+                        {
+                            Raylib.EndDrawing();
+                            frozen.Measure(() =>
+                            {
+                                Raylib.BeginDrawing();
+                                scene.Draw();
+                                labels.Draw();
+                                FramePhases.Mark(FramePhases.Phase.Labels);
+                                ui.Draw();
+                                FramePhases.Mark(FramePhases.Phase.Canvas);
+                                Raylib.EndDrawing();
+                                FramePhases.Mark(FramePhases.Phase.Present);
+                            });
+                            Raylib.BeginDrawing();
+                            scene.Draw();
+                            labels.Draw();
+                            ui.Draw();
+                        }
+                        if (shots != null && Array.IndexOf(ShotFrames, runningFrame) >= 0)
                         {
                             Rlgl.DrawRenderBatchActive();
                             Screenshot.Save(Path.Combine(shots, $"level-{counted.BuildIndex:D2}-f{runningFrame}.png"));
@@ -63,9 +86,9 @@ public sealed class LevelWindowBench : IBench
                     Runtime.EndFrame();
                     FramePhases.MarkCpu(FramePhases.Phase.EndFrame);
                     if (FramePhases.Enabled && wasRunning && GameManager.gameState == GameState.Running) phases.Add();
-                }, inWindow: true, afterEach: o => { phases.Print(o); phases.Reset(); });
+                }, inWindow: true, afterEach: o => { phases.Print(o); frozen?.Print(o); FramePhases.PrintDraws(o, phases.Frames); phases.Reset(); });
             });
         }
-        finally { FramePhases.Enabled = false; }
+        finally { FramePhases.Enabled = FramePhases.DrawsEnabled = false; }
     });
 }

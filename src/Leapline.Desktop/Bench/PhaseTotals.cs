@@ -12,6 +12,8 @@ public sealed class PhaseTotals
     readonly double[] all = new double[FramePhases.Count], slow = new double[FramePhases.Count], worst = new double[FramePhases.Count];
     int frames, slowFrames;
 
+    public int Frames => frames;
+
     /// <summary>Adds the frame <see cref="FramePhases.Current"/> holds.</summary>
     public void Add()
     {

@@ -54,6 +54,44 @@ public static class FramePhases
         markedAt = now;
     }
 
+    /// <summary>Also times every mesh draw by its material's name (`LEAPLINE_BENCH_PHASES=draws`): each one waited for alone.</summary>
+    public static bool DrawsEnabled { get; set; }
+
+    static readonly Dictionary<string, (double ms, long draws)> byMaterial = new();
+    static long drawStart;
+
+    /// <summary>Before a draw: what was queued is drawn first, so the draw's time is its own.</summary>
+    public static void BeforeDraw()
+    {
+        if (!DrawsEnabled) return;
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+        drawStart = Stopwatch.GetTimestamp();
+    }
+
+    public static void AfterDraw(string material)
+    {
+        if (!DrawsEnabled) return;
+        glFinish();
+        double ms = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        byMaterial.TryGetValue(material ?? "?", out var had);
+        byMaterial[material ?? "?"] = (had.ms + ms, had.draws + 1);
+    }
+
+    /// <summary>The materials that took the most drawing time since the last call, then forgets them.</summary>
+    public static void PrintDraws(TextWriter output, int frames, int top = 14)
+    {
+        if (!DrawsEnabled || frames == 0) return;
+        // An empty wait, for scale: what one draw's figure holds besides the draw.
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 20; i++) glFinish();
+        double idle = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 20;
+        output.WriteLine($"  draws by material (ms per frame, draws per frame; an empty wait costs {idle:F3} ms):");
+        foreach (var kv in byMaterial.OrderByDescending(kv => kv.Value.ms).Take(top))
+            output.WriteLine($"    {kv.Key,-28} {kv.Value.ms / frames,6:F2} {kv.Value.draws / (double)frames,6:F1}");
+        byMaterial.Clear();
+    }
+
     [DllImport("libGL.so.1")]
     static extern void glFinish();
 }

@@ -216,7 +216,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
             instancedShader.SetPattern(g.Material.Pattern);
             instancedShader.SetSurface(g.Material.Specular, g.Material.Reflectivity);
+            FramePhases.BeforeDraw();
             Raylib.DrawMeshInstanced(g.Mesh.Mesh, instancedMaterial, g.Transforms, g.Count);
+            FramePhases.AfterDraw(g.Material.Name);
             DrawCalls++;
         }
         groups.Clear();
@@ -228,7 +230,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
         shader.SetPattern(m.Pattern);
         shader.SetSurface(m.Specular, m.Reflectivity);
+        FramePhases.BeforeDraw();
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
+        FramePhases.AfterDraw(m.Name);
         DrawCalls++;
     }
 
