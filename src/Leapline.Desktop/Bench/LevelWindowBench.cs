@@ -1,6 +1,7 @@
 using Leapline.Desktop.Platform;
 using Leapline.Desktop.Rendering;
 using Leapline.Engine;
+using FerrowTools;
 using Leapline.Game;
 using Raylib_cs;
 
@@ -27,9 +28,13 @@ public sealed class LevelWindowBench : IBench
         using var ui = new UiPainter(fonts);
         Raylib.SetTargetFPS(0);
         string phasesAsked = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_PHASES");
-        FramePhases.Enabled = phasesAsked is "1" or "draws";
+        FramePhases.Enabled = phasesAsked is "1" or "draws" or "wall";
+        FramePhases.WallOnly = phasesAsked == "wall";
         FramePhases.DrawsEnabled = phasesAsked == "draws";
         var phases = new PhaseTotals();
+        // The same draws every run (the autopilot's shopping between levels), so runs and builds play alike.
+        var keptRandom = SharedRandom.Source;
+        SharedRandom.Source = new Random(2026);
         string shots = Environment.GetEnvironmentVariable("LEAPLINE_BENCH_SHOTS");
         int.TryParse(Environment.GetEnvironmentVariable("LEAPLINE_BENCH_FREEZE"), out int freezeDraws);
         var frozen = freezeDraws > 0 ? new FrozenFrame(freezeDraws) : null;
@@ -89,6 +94,10 @@ public sealed class LevelWindowBench : IBench
                 }, inWindow: true, afterEach: o => { phases.Print(o); frozen?.Print(o); FramePhases.PrintDraws(o, phases.Frames); phases.Reset(); });
             });
         }
-        finally { FramePhases.Enabled = FramePhases.DrawsEnabled = false; }
+        finally
+        {
+            SharedRandom.Source = keptRandom;
+            FramePhases.Enabled = FramePhases.DrawsEnabled = FramePhases.WallOnly = false;
+        }
     });
 }

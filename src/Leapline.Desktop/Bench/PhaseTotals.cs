@@ -35,7 +35,8 @@ public sealed class PhaseTotals
     {
         if (frames == 0) return;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(c, "  phases (ms, drawing waited for at each; mean of {0} frames / mean of the {1} over 16.7 ms / worst):", frames, slowFrames));
+        string how = FramePhases.WallOnly ? "game thread only, drawing not waited for" : "drawing waited for at each";
+        output.WriteLine(string.Format(c, "  phases (ms, {0}; mean of {1} frames / mean of the {2} over 16.7 ms / worst):", how, frames, slowFrames));
         for (int i = 0; i < FramePhases.Count; i++)
             output.WriteLine(string.Format(c, "    {0,-17} {1,6:F2} {2,6:F2} {3,7:F2}", FramePhases.NameOf(i), all[i] / frames,
                 slowFrames > 0 ? slow[i] / slowFrames : 0.0, worst[i]));

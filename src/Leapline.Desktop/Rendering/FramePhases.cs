@@ -19,6 +19,9 @@ public static class FramePhases
 
     public static bool Enabled { get; set; }
 
+    /// <summary>Marks take the time only, without waiting for the drawing (`LEAPLINE_BENCH_PHASES=wall`): where the game thread itself waits.</summary>
+    public static bool WallOnly { get; set; }
+
     /// <summary>Milliseconds each phase took in the frame now ending (or just ended).</summary>
     public static readonly double[] Current = new double[Count];
 
@@ -38,8 +41,11 @@ public static class FramePhases
     public static void Mark(Phase phase)
     {
         if (!Enabled) return;
-        Rlgl.DrawRenderBatchActive();
-        glFinish();
+        if (!WallOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+        }
         long now = Stopwatch.GetTimestamp();
         Current[(int)phase] += Stopwatch.GetElapsedTime(markedAt, now).TotalMilliseconds;
         markedAt = now;
