@@ -105,11 +105,29 @@ public class StaticBatchBuilderTests : HostTest
     }
 
     [Fact]
+    public void ChunksAreGatheredBySquareOfGroundWithTheirBounds()
+    {
+        var m = new Material("m");
+        float cell = StaticBatchBuilder.CellSize;
+        Box(new Vector3(1, 0, 1), m);
+        Box(new Vector3(cell - 1, 3, cell - 1), m);     // same square
+        Box(new Vector3(1, 0, cell + 1), m);            // the next square along z
+        Box(new Vector3(-1, 0, 1), m);                  // the square on the other side of x = 0
+        var chunks = StaticBatchBuilder.Build(RenderScene.Renderers);
+        Assert.Equal(new[] { 48, 24, 24 }, chunks.Select(c => c.VertexCount));
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.5f), chunks[0].BoundsMin);
+        Assert.Equal(new Vector3(cell - 0.5f, 3.5f, cell - 0.5f), chunks[0].BoundsMax);
+        Assert.Equal(cell + 0.5f, chunks[1].BoundsMin.Z, 4);
+        Assert.Equal(-0.5f, chunks[2].BoundsMax.X, 4);
+    }
+
+    [Fact]
     public void ChunksSplitBeforeSixteenBitIndicesRunOut()
     {
         var m = new Material("m");
         int boxes = GeometryChunk.MaxVertices / 24 + 5;
-        for (int i = 0; i < boxes; i++) Box(new Vector3(i * 2, 0, 0), m);
+        // All in one square of ground, so only the vertex limit splits them.
+        for (int i = 0; i < boxes; i++) Box(new Vector3(i * 0.02f, 0, 0), m);
         var chunks = StaticBatchBuilder.Build(RenderScene.Renderers);
         Assert.Equal(2, chunks.Count);
         Assert.Equal(boxes * 24, chunks.Sum(c => c.VertexCount));

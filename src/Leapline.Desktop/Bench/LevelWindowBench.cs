@@ -48,6 +48,7 @@ public sealed class LevelWindowBench : IBench
                 LevelBenchSession.PlayInOrder(output, () =>
                 {
                     bool wasRunning = GameManager.gameState == GameState.Running;
+                    double cpu0 = ThreadCpuClock.ProcessMilliseconds;
                     FramePhases.BeginFrame();
                     Runtime.BeginFrame(LevelBenchSession.Dt);
                     FramePhases.MarkCpu(FramePhases.Phase.Game);
@@ -90,7 +91,9 @@ public sealed class LevelWindowBench : IBench
                     FramePhases.Mark(FramePhases.Phase.Present);
                     Runtime.EndFrame();
                     FramePhases.MarkCpu(FramePhases.Phase.EndFrame);
-                    if (FramePhases.Enabled && wasRunning && GameManager.gameState == GameState.Running) phases.Add();
+                    bool running = wasRunning && GameManager.gameState == GameState.Running;
+                    if (running && runningFrame != 480) phases.AddProcessCpu(ThreadCpuClock.ProcessMilliseconds - cpu0);
+                    if (FramePhases.Enabled && running) phases.Add();
                 }, inWindow: true, afterEach: o => { phases.Print(o); frozen?.Print(o); FramePhases.PrintDraws(o, phases.Frames); phases.Reset(); });
             });
         }

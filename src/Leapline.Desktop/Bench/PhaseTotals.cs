@@ -11,6 +11,13 @@ public sealed class PhaseTotals
 {
     readonly double[] all = new double[FramePhases.Count], slow = new double[FramePhases.Count], worst = new double[FramePhases.Count];
     int frames, slowFrames;
+    readonly List<double> processCpu = new(60 * 60);
+
+    /// <summary>One running frame's CPU time over all the process's threads (taken whether or not the phases are).</summary>
+    public void AddProcessCpu(double milliseconds)
+    {
+        if (!double.IsNaN(milliseconds)) processCpu.Add(milliseconds);
+    }
 
     public int Frames => frames;
 
@@ -33,8 +40,16 @@ public sealed class PhaseTotals
 
     public void Print(TextWriter output)
     {
-        if (frames == 0) return;
         var c = CultureInfo.InvariantCulture;
+        if (processCpu.Count > 0)
+        {
+            var p = processCpu.ToArray();
+            Array.Sort(p);
+            // With software GL the drawing is done by the driver's threads: their work, not the time waited for them.
+            output.WriteLine(string.Format(c, "  process CPU per frame (every thread, drawing included): median {0:F0} us, p99 {1:F0} us, mean {2:F0} us",
+                p[p.Length / 2] * 1000, p[Math.Min(p.Length - 1, (int)(p.Length * 0.99))] * 1000, p.Average() * 1000));
+        }
+        if (frames == 0) return;
         string how = FramePhases.WallOnly ? "game thread only, drawing not waited for" : "drawing waited for at each";
         output.WriteLine(string.Format(c, "  phases (ms, {0}; mean of {1} frames / mean of the {2} over 16.7 ms / worst):", how, frames, slowFrames));
         for (int i = 0; i < FramePhases.Count; i++)
@@ -46,5 +61,6 @@ public sealed class PhaseTotals
     {
         Array.Clear(all); Array.Clear(slow); Array.Clear(worst);
         frames = slowFrames = 0;
+        processCpu.Clear();
     }
 }

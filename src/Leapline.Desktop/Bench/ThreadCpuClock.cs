@@ -9,7 +9,7 @@ namespace Leapline.Desktop.Bench;
 /// </summary>
 public static class ThreadCpuClock
 {
-    const int ClockThreadCpuTime = 3;
+    const int ClockThreadCpuTime = 3, ClockProcessCpuTime = 2;
 
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec
@@ -32,12 +32,14 @@ public static class ThreadCpuClock
 
     public static bool Available => available;
 
-    public static double Milliseconds
+    public static double Milliseconds => Read(ClockThreadCpuTime);
+
+    /// <summary>CPU time of every thread of the process: with software GL, the rasteriser's threads' work as well.</summary>
+    public static double ProcessMilliseconds => Read(ClockProcessCpuTime);
+
+    static double Read(int clock)
     {
-        get
-        {
-            if (!available || ClockGetTime(ClockThreadCpuTime, out var t) != 0) return double.NaN;
-            return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
-        }
+        if (!available || ClockGetTime(clock, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
 }

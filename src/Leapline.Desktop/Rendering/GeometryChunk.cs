@@ -19,6 +19,8 @@ public sealed class GeometryChunk
     public ushort[] Indices = new ushort[96];
     public int VertexCount;
     public int IndexCount;
+    /// <summary>The box round every vertex appended since the last <see cref="Clear"/>.</summary>
+    public Vector3 BoundsMin = new(float.PositiveInfinity), BoundsMax = new(float.NegativeInfinity);
 
     public GeometryChunk(Material material) { Material = material; }
 
@@ -27,6 +29,8 @@ public sealed class GeometryChunk
         VertexCount = 0;
         IndexCount = 0;
         Colors = null;
+        BoundsMin = new Vector3(float.PositiveInfinity);
+        BoundsMax = new Vector3(float.NegativeInfinity);
     }
 
     public bool HasRoomFor(int vertices) => VertexCount + vertices <= MaxVertices;
@@ -72,7 +76,10 @@ public sealed class GeometryChunk
         int baseVertex = VertexCount;
         for (int i = 0; i < v.Length; i++)
         {
-            Positions[baseVertex + i] = Vector3.Transform(v[i], toWorld);
+            var p = Vector3.Transform(v[i], toWorld);
+            Positions[baseVertex + i] = p;
+            BoundsMin = Vector3.Min(BoundsMin, p);
+            BoundsMax = Vector3.Max(BoundsMax, p);
             var wn = hasNormals ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
             float len = wn.Length();
             Normals[baseVertex + i] = len > 1e-12f ? wn / len : Vector3.UnitY;

@@ -79,18 +79,16 @@ public sealed class LitShader : IDisposable
         uniform float specular;
         out vec4 finalColor;
 
-        // 1 on the lines of a grid of the given cell size, 0 between them; fades out where cells get too small to see.
-        float gridLines(vec2 p, float cell, float width)
+        // 1 on the lines of a grid (g in cells, w its change across a pixel), 0 between them; fades out where cells get too small to see.
+        float gridLines(vec2 g, vec2 w, float width)
         {
-            vec2 g = p / cell;
-            vec2 w = fwidth(g);
             vec2 d = abs(fract(g - 0.5) - 0.5);
             vec2 l = 1.0 - smoothstep(vec2(width) - w, vec2(width) + w, d);
             float fade = 1.0 - smoothstep(0.15, 0.5, max(w.x, w.y));
             return max(l.x, l.y) * fade;
         }
 
-        // Tiles on tops, storeys and bays on sides: lighter and darker, never a colour of its own.
+        // Tiles on tops, a shade on sides: lighter and darker, never a colour of its own.
         float patternShade(vec3 p, vec3 n)
         {
             if (pattern <= 0.0) return 1.0;
@@ -100,13 +98,18 @@ public sealed class LitShader : IDisposable
                 vec2 q = p.xz + vec2(0.5);
                 vec2 c = floor(q);
                 float checker = mod(c.x + c.y, 2.0);
-                float fineLines = gridLines(q, 1.0, 0.03);
-                float bigLines = gridLines(q - vec2(1.5), 4.0, 0.015);
+                // One derivative for both grids: the big cells are four tiles.
+                vec2 w = fwidth(q);
+                float fineLines = gridLines(q, w, 0.03);
+                float bigLines = gridLines((q - vec2(1.5)) * 0.25, w * 0.25, 0.015);
                 return 1.0 - pattern * (0.045 * checker + 0.10 * fineLines + 0.14 * bigLines);
             }
-            vec2 side = vec2(abs(n.x) > abs(n.z) ? p.z : p.x, p.y);
-            float storeys = gridLines(vec2(0.0, side.y), 3.0, 0.02);
-            float bays = gridLines(vec2(side.x, 0.0), 2.5, 0.02);
+            // Sides take 0.12 for storeys and 0.07 for bays, each fading out with its own cell size
+            // on screen (3 m storeys, 2.5 m bays).
+            float across = fwidth(abs(n.x) > abs(n.z) ? p.z : p.x) / 2.5;
+            float upward = fwidth(p.y) / 3.0;
+            float storeys = 1.0 - smoothstep(0.15, 0.5, upward);
+            float bays = 1.0 - smoothstep(0.15, 0.5, across);
             return 1.0 - pattern * (0.12 * storeys + 0.07 * bays);
         }
 
@@ -128,13 +131,27 @@ public sealed class LitShader : IDisposable
             return 0.6 * s;
         }
 
+        // Powers by squaring: software drawing pays dearly for pow().
+        float pow5(float x) { float x2 = x * x; return x2 * x2 * x; }
+        float pow80(float x) { float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8, x32 = x16 * x16; return x32 * x32 * x16; }
+
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 toEyeFar = viewPos - fragPosition;
+            float d = length(toEyeFar);
+            float fd = fogDensity * d;
+            float f = exp(-fd * fd);
             vec4 base = colDiffuse * fragColor;
+            // Deep in the haze an opaque surface is the haze's colour to the last bit: nothing else to work out.
+            if (f < 0.0005 && base.a >= 1.0)
+            {
+                finalColor = vec4(fogColor, 1.0);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = toEyeFar / max(d, 1e-6);
             base.rgb *= patternShade(fragPosition, n);
-            float shade = blobShadow(fragPosition, n);
+            float shade = shadowCount > 0 ? blobShadow(fragPosition, n) : 0.0;
             vec3 light = ambient * (1.0 - 0.5 * shade) + lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - shade)
                 + fillColor * max(dot(n, -fillDir), 0.0);
             vec3 lit = base.rgb * light + emission;
@@ -143,14 +160,12 @@ public sealed class LitShader : IDisposable
             if (reflectivity > 0.0)
             {
                 // More mirror at grazing angles (Schlick), and see-through surfaces turn opaque where they mirror.
-                float grazing = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-                float f = reflectivity + (1.0 - reflectivity) * grazing * 0.8;
-                lit = mix(lit, texture(reflectionMap, mirrored).rgb * reflectionTint, f);
-                alpha = mix(alpha, 1.0, f * 0.6);
+                float grazing = pow5(1.0 - max(dot(n, toEye), 0.0));
+                float m = reflectivity + (1.0 - reflectivity) * grazing * 0.8;
+                lit = mix(lit, texture(reflectionMap, mirrored).rgb * reflectionTint, m);
+                alpha = mix(alpha, 1.0, m * 0.6);
             }
-            if (specular > 0.0) lit += lightColor * specular * (1.0 - shade) * pow(max(dot(mirrored, -lightDir), 0.0), 80.0);
-            float d = length(viewPos - fragPosition);
-            float f = exp(-(fogDensity * d) * (fogDensity * d));
+            if (specular > 0.0) lit += lightColor * specular * (1.0 - shade) * pow80(max(dot(mirrored, -lightDir), 0.0));
             finalColor = vec4(mix(fogColor, lit, f), alpha);
         }
         """;

@@ -80,12 +80,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         try
         {
             FramePhases.Mark(FramePhases.Phase.Setup);
+            // Opaque things and the sky replace what is behind them: no blending, so software
+            // drawing neither reads nor mixes the pixels under them (the result is the same).
+            Rlgl.DisableColorBlend();
             DrawStatic(transparent: false);
             FramePhases.Mark(FramePhases.Phase.StaticOpaque);
             DrawMoving(transparent: false);
             FramePhases.Mark(FramePhases.Phase.MovingOpaque);
             if (SkyLook.IsSky(RenderSettings.Skybox)) sky.Draw(SkyLook.From(RenderSettings.Skybox, sunForward), eye, cam.Near);
             FramePhases.Mark(FramePhases.Phase.Sky);
+            Rlgl.EnableColorBlend();
             DrawStatic(transparent: true);
             FramePhases.Mark(FramePhases.Phase.StaticSeeThrough);
             DrawMoving(transparent: true);
@@ -97,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // Leave the state 2D drawing needs even when a draw failed.
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.SetCullFace(1); // 2D drawing vanishes with front-face culling
             Raylib.EndMode3D();
         }
@@ -159,11 +164,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void DrawStatic(bool transparent)
     {
-        for (int i = 0; i < statics.Count; i++)
+        int n = statics.Gather(view, view.Eye, transparent, out var shown);
+        for (int k = 0; k < n; k++)
         {
-            var m = statics.MaterialAt(i);
-            if (IsTransparent(m) != transparent) continue;
-            Draw(statics.MeshAt(i), m, Matrix4x4.Identity);
+            int i = shown[k];
+            Draw(statics.MeshAt(i), statics.MaterialAt(i), Matrix4x4.Identity);
         }
     }
 

@@ -9,6 +9,8 @@ public readonly struct ViewVolume
     readonly Vector3 eye, forward, right, up;
     readonly float near, far, tanX, tanY, secX, secY;
 
+    public Vector3 Eye => eye;
+
     public ViewVolume(Vector3 eye, Quaternion rotation, float fovYDegrees, float aspect, float near, float far)
     {
         this.eye = eye;

@@ -12,6 +12,8 @@ public static class CityBuilder
 {
     /// <summary>Wide enough that the fog, not an edge, ends the ground.</summary>
     const float StreetSpan = 1400f;
+    /// <summary>Buildings are merged a square of this many metres at a time, so a renderer can skip the squares out of view.</summary>
+    public const float BlockSize = 64f;
 
     public static SceneObject Build(CityPlan plan, LevelTheme theme, Transform parent)
     {
@@ -19,23 +21,37 @@ public static class CityBuilder
         var street = new Material("City street", new Color(0.34f, 0.35f, 0.38f)) { Pattern = 0.6f };
         var pavement = new Material("City pavement", Shade(theme.Building, 0.78f)) { Pattern = 0.8f };
         var roofBox = new Material("City roof box", Shade(theme.Building, 0.5f));
-        var tones = new BoxBatch[CityPlan.Tones];
-        for (int i = 0; i < tones.Length; i++)
-            tones[i] = new BoxBatch(new Material("City building " + i, Shade(theme.Building, 0.58f + 0.12f * i)) { Pattern = 1f });
-        var roofBoxes = new BoxBatch(roofBox);
-        var pavements = new BoxBatch(pavement);
+        var toneLooks = new Material[CityPlan.Tones];
+        for (int i = 0; i < toneLooks.Length; i++)
+            toneLooks[i] = new Material("City building " + i, Shade(theme.Building, 0.58f + 0.12f * i)) { Pattern = 1f };
+        // One batch per look and block: buildings first, then roof boxes, then pavements.
+        int looks = CityPlan.Tones + 2;
+        var blocks = new Dictionary<(int x, int z), BoxBatch[]>();
+        var blockOrder = new List<BoxBatch[]>();
         foreach (var lot in plan.Lots)
         {
             var c = lot.Centre;
-            tones[lot.Tone].Add(c + new Vector3(0f, lot.Size.Y / 2f, 0f), lot.Size);
-            if (lot.HasRoofBox) roofBoxes.Add(c + new Vector3(lot.Size.X * 0.18f, lot.Size.Y + 0.6f, -lot.Size.Z * 0.15f), new Vector3(2.2f, 1.2f, 2.6f));
-            pavements.Add(c + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f));
+            var key = ((int)MathF.Floor(c.X / BlockSize), (int)MathF.Floor(c.Z / BlockSize));
+            if (!blocks.TryGetValue(key, out var block))
+            {
+                block = new BoxBatch[looks];
+                for (int i = 0; i < CityPlan.Tones; i++) block[i] = new BoxBatch(toneLooks[i]);
+                block[CityPlan.Tones] = new BoxBatch(roofBox);
+                block[CityPlan.Tones + 1] = new BoxBatch(pavement);
+                blocks[key] = block;
+                blockOrder.Add(block);
+            }
+            block[lot.Tone].Add(c + new Vector3(0f, lot.Size.Y / 2f, 0f), lot.Size);
+            if (lot.HasRoofBox) block[CityPlan.Tones].Add(c + new Vector3(lot.Size.X * 0.18f, lot.Size.Y + 0.6f, -lot.Size.Z * 0.15f), new Vector3(2.2f, 1.2f, 2.6f));
+            block[CityPlan.Tones + 1].Add(c + new Vector3(0f, 0.1f, 0f), new Vector3(lot.Size.X + 2f, 0.2f, lot.Size.Z + 2f));
         }
         // Built (and so drawn) nearest first: buildings hide most of the pavements, and both most of
         // the street, so the hidden parts fail the depth test before they are shaded.
-        foreach (var t in tones) t.Build(root, "Buildings");
-        roofBoxes.Build(root, "Roof boxes");
-        pavements.Build(root, "Pavements");
+        for (int look = 0; look < looks; look++)
+        {
+            string name = look < CityPlan.Tones ? "Buildings" : look == CityPlan.Tones ? "Roof boxes" : "Pavements";
+            foreach (var block in blockOrder) block[look].Build(root, name);
+        }
         var streets = new BoxBatch(street);
         Vector2 middle = (plan.FootprintMin + plan.FootprintMax) / 2f;
         streets.Add(new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan));

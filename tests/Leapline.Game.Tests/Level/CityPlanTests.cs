@@ -68,4 +68,19 @@ public class CityPlanTests : GameTest
         Assert.Empty(city.SceneObject.GetComponentsInChildren<Collider>(true));
         Assert.Equal(CityPlan.For(level).Street, layout.GroundHeight);
     }
+
+    [Fact]
+    public void The_city_is_built_a_block_at_a_time_with_every_building_in_it()
+    {
+        var level = Level(Course);
+        var layout = LevelLoader.Build(null, level);
+        var city = layout.Root.Transform.Find("City below");
+        var meshes = city.SceneObject.GetComponentsInChildren<MeshRenderer>(true)
+            .Where(r => r.SceneObject.Name == "Buildings").Select(r => r.Mesh).ToList();
+        Assert.True(meshes.Count > 3, "one mesh per tone for the whole city");
+        // A block's lots have their centres inside it, so a mesh reaches at most a lot past it.
+        float most = CityBuilder.BlockSize + CityPlan.Pitch;
+        Assert.All(meshes, m => Assert.True(m.BoundsMax.X - m.BoundsMin.X <= most && m.BoundsMax.Z - m.BoundsMin.Z <= most, $"{m.BoundsMin} .. {m.BoundsMax}"));
+        Assert.Equal(CityPlan.For(level).Lots.Count * 24, meshes.Sum(m => m.Vertices.Length));
+    }
 }
