@@ -85,6 +85,9 @@ public partial class SequenceBuilder
                         SequencerTools.RemoveSequenceBuilder(this);
                         return;
                     }
+                    // A finished step goes back to the pool as the next one starts (only the
+                    // last went back before, so the pools ran dry over a level and steps were made mid-run).
+                    if (currentRunningEvent != null) SequencePool.Give(currentRunningEvent);
                     currentRunningEvent = events.Dequeue();
                 }
             }

@@ -31,6 +31,10 @@ internal static class SequencePool
         while (frameWaits.Count < Ready) frameWaits.Push(new SequenceWaitForFrames(0));
     }
 
+    /// <summary>Steps of each kind kept ready (actions, waits, conditions, timers, frame waits), for tests.</summary>
+    internal static (int actions, int waits, int untils, int timers, int frameWaits) SpareSteps =>
+        (actions.Count, waits.Count, untils.Count, timers.Count, frameWaits.Count);
+
     public static SequenceBuilder TakeBuilder() => builders.Count > 0 ? builders.Pop() : new SequenceBuilder();
 
     public static void GiveBuilder(SequenceBuilder b)

@@ -160,6 +160,30 @@ public class SequenceBuilderTests : GameTest
     }
 
     [Fact]
+    public void Every_step_of_a_finished_chain_goes_back_for_the_next_chains()
+    {
+        SequenceBuilder.Sequence().Append(() => { }).Run();
+        Frames(1, Dt);   // the driver is made and the pools filled
+        var before = SequencePool.SpareSteps;
+        for (int round = 0; round < 20; round++)
+        {
+            int ran = 0;
+            SequenceBuilder.Sequence()
+                .Append(() => ran++)
+                .Timer(Dt, _ => { })
+                .WaitForSeconds(Dt)
+                .WaitForFrames(1)
+                .WaitUntil(() => true)
+                .Append(() => ran++)
+                .Run();
+            Frames(6, Dt);
+            Assert.Equal(2, ran);
+            Assert.Equal(0, SequencerTools.RunningCount);
+        }
+        Assert.Equal(before, SequencePool.SpareSteps);
+    }
+
+    [Fact]
     public void An_empty_builder_warns_and_is_not_registered()
     {
         using var log = Log.Capture();
