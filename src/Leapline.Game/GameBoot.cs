@@ -45,9 +45,14 @@ public static class GameBoot
     public const float WarmUpDelay = 0.25f;
 
     /// <summary>
-    /// First uses done in the background while the first level's menus show (see
-    /// <see cref="CodeWarmUp"/>): the save writer's tables, on a fresh record written to a text
-    /// that is thrown away, and the level records' text read and written back (nothing stored). It starts a moment after that level has loaded, clear of the start-up.
+    /// First uses taken out of the first level's load. At once, on workers while the start-up scene
+    /// is built: the sound clips and hint pictures, the kit's settings reader, the preferences
+    /// writer (its thread and code) and the preferences file's read, a throwaway physics world,
+    /// the runtime's code for our value types and a throwaway backend check (<see cref="LoadWarmUp"/>);
+    /// on the game thread, the physics world itself. Then, a moment after that level has loaded
+    /// and clear of the start-up (see <see cref="CodeWarmUp"/>): the save writer's tables, on a
+    /// fresh record written to a text that is thrown away, and the level records' text read and
+    /// written back (nothing stored).
     /// </summary>
     public static void WarmUp()
     {
@@ -60,6 +65,7 @@ public static class GameBoot
         PhysicsWarmUp.StartInBackground();
         LoadWarmUp.StartInBackground();
         Prefs.LoadInBackground();
+        Physics.Prepare();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
         {

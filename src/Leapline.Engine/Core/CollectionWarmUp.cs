@@ -32,7 +32,7 @@ public static class CollectionWarmUp
     /// <summary>A dictionary filled past its first size, looked up, overwritten, copied, walked, emptied.</summary>
     public static void Dictionary<TKey, TValue>(IReadOnlyList<TKey> keys, TValue value, IEqualityComparer<TKey> comparer = null)
     {
-        var d = new Dictionary<TKey, TValue>(comparer);
+        var d = comparer == null ? new Dictionary<TKey, TValue>() : new Dictionary<TKey, TValue>(comparer);
         for (int round = 0; round < 2; round++)
             foreach (var k in keys) d[k] = value;
         foreach (var k in keys)

@@ -35,6 +35,12 @@ public static class Physics
     internal static void ResetSettings() => gravity = DefaultGravity;
 
     /// <summary>
+    /// Makes the physics world now (it is otherwise made by the first collider, in the first
+    /// level's load: 1–2 ms). The game calls it at start-up; a reset drops it as before.
+    /// </summary>
+    public static void Prepare() => _ = PhysicsWorld.Instance;
+
+    /// <summary>
     /// The nearest collider along a ray. Colliders the ray starts inside are skipped, as are triggers
     /// unless asked for. The normal faces back toward the origin side.
     /// </summary>

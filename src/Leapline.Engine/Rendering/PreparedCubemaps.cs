@@ -11,7 +11,10 @@ namespace Leapline.Engine;
 public static class PreparedCubemaps
 {
     static readonly object gate = new();
-    static readonly List<(SkyLook look, int size, Lazy<Cubemap> map)> waiting = new();
+    // A class, not a tuple: a list of a value type would have its code compiled at the first level's load.
+    sealed record Entry(SkyLook Look, int Size, Lazy<Cubemap> Map);
+
+    static readonly List<Entry> waiting = new();
     static Task worker = Task.CompletedTask;
     static bool registered;
 
@@ -23,7 +26,7 @@ public static class PreparedCubemaps
             if (!registered) { registered = true; Runtime.Resetting += Clear; }
             if (IndexOf(look, size) >= 0) return;
             var map = new Lazy<Cubemap>(() => look.RenderCubemap(size), LazyThreadSafetyMode.ExecutionAndPublication);
-            waiting.Add((look, size, map));
+            waiting.Add(new Entry(look, size, map));
             worker = worker.ContinueWith(static (done, state) =>
             {
                 try { GC.KeepAlive(((Lazy<Cubemap>)state).Value); }
@@ -41,7 +44,7 @@ public static class PreparedCubemaps
             int i = IndexOf(look, size);
             if (i >= 0)
             {
-                map = waiting[i].map;
+                map = waiting[i].Map;
                 waiting.RemoveAt(i);
             }
         }
@@ -60,7 +63,7 @@ public static class PreparedCubemaps
     static int IndexOf(SkyLook look, int size)
     {
         for (int i = 0; i < waiting.Count; i++)
-            if (waiting[i].size == size && Same(waiting[i].look, look)) return i;
+            if (waiting[i].Size == size && Same(waiting[i].Look, look)) return i;
         return -1;
     }
 

@@ -27,6 +27,7 @@ public static class LoadWarmUp
             CollectionWarmUp.Engine();
             Leapline.Services.LocalBackend.WarmDependencyCheck();
             CollectionWarmUp.List(default(CityPlan.Lot));
+            CollectionWarmUp.List(Leapline.Services.AnalyticsPlatform.Android);
             _ = Enum.GetValues<TutorialType>();
             _ = Enum.Parse<TutorialType>(nameof(TutorialType.Jump));
             _ = Enum.TryParse<TutorialType>("-", out _);

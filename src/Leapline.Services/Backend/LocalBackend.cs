@@ -33,7 +33,8 @@ public sealed class LocalBackend : ICrashBackend
     public static void WarmDependencyCheck()
     {
         var warm = new LocalBackend(new BackendSettings { dependencyCheckMilliseconds = 1 }, null);
-        warm.CheckAndFixDependenciesAsync().ContinueWith(static t => t.Result, TaskScheduler.Default).Wait();
+        // The same continuation overload the start-up's check uses.
+        warm.CheckAndFixDependenciesAsync().ContinueWith(static t => GC.KeepAlive(t.Result), TaskScheduler.Default).Wait();
     }
 
     public async Task<DependencyStatus> CheckAndFixDependenciesAsync()
