@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Leapline.Engine;
 
 namespace Leapline.Game;
@@ -52,9 +53,10 @@ public partial class PlayerController : Behaviour
         controller = GetComponent<CharacterController>();
         PrepareCameraDips();
         PrepareCameraMoves();
-        // The enemies' list is made with their class, at its first use: on a level without
-        // enemies that would be the first landing's roll check, mid-run. Made now.
-        _ = EnemyFollowController.enemies.Count;
+        // The enemies' and the slides' lists are made with their classes, at their first use: on a
+        // level without enemies or slides that would be the first landing's checks, mid-run. Made now.
+        RuntimeHelpers.RunClassConstructor(typeof(EnemyFollowController).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Slide).TypeHandle);
         // A contact of no consequence now, so the first coin's is not the process's first.
         ContactWarmUp.Place(controller);
         if (cameraController != null)

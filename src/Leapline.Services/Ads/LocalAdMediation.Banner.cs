@@ -52,7 +52,7 @@ public sealed partial class LocalAdMediation
         }
         else
         {
-            Banner.RaiseLoadFailed(unit, new AdError(AdError.NoFill, "no fill"));
+            Banner.RaiseLoadFailed(unit, NoFillError);
         }
         RefreshScreen();
         // The network refreshes (or retries) the banner on its own.
