@@ -10,7 +10,7 @@ namespace Leapline.Services;
 /// JSON and the level it belongs to: its own level parameter, or else the last level seen in the
 /// same session, so that ads are counted against the level they followed.
 /// Events may come from a worker thread (the backend's dependency check) and are stored on one
-/// in the background; one lock guards the database and the events waiting for it.
+/// in the background; one lock guards the database, another the events waiting for it.
 /// A database that cannot be opened is reported once and events are then dropped, never thrown.
 /// </summary>
 public sealed class EventStore : IDisposable
@@ -37,9 +37,12 @@ public sealed class EventStore : IDisposable
     /// </summary>
     public bool Record(string source, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        lock (gate)
+        // The first event opens the database if the background open has not yet done it.
+        if (Volatile.Read(ref connection) == null)
+            lock (gate)
+                if (Open() == null) return false;
+        lock (queue)
         {
-            if (Open() == null) return false;
             long? level = currentLevel;
             if (parameters != null)
                 foreach (var p in parameters)
@@ -61,38 +64,43 @@ public sealed class EventStore : IDisposable
 
     readonly record struct Pending(long At, string Source, string Name, long? Level, string Parameters);
 
-    readonly List<Pending> waiting = new();
+    // The events taken down and not yet stored, under their own lock: recording one never waits
+    // for the database, which a store in progress holds.
+    readonly object queue = new();
+    List<Pending> waiting = new(), storingNow = new();
     bool storing;
     EventHandler onExit;
 
     void StoreWaiting()
     {
-        lock (gate)
-        {
-            storing = false;
-            StoreWaitingLocked();
-        }
+        lock (gate) StoreWaitingLocked();
     }
 
-    // Under the gate: every waiting event, oldest first, in one transaction.
+    // Under the database's lock: every waiting event, oldest first, in one transaction.
     void StoreWaitingLocked()
     {
-        if (waiting.Count == 0) return;
+        List<Pending> batch;
+        lock (queue)
+        {
+            storing = false;
+            if (waiting.Count == 0) return;
+            (batch, waiting, storingNow) = (waiting, storingNow, waiting);
+        }
         var db = connection;
-        if (db == null) { waiting.Clear(); return; }
+        if (db == null) { batch.Clear(); return; }
         try
         {
             using var tx = db.BeginTransaction();
             using var cmd = db.CreateCommand();
             cmd.Transaction = tx;
             cmd.CommandText = "INSERT INTO events (session, at_ms, source, name, level, params) VALUES ($session, $at, $source, $name, $level, $params)";
-            var session = cmd.Parameters.AddWithValue("$session", Session);
+            cmd.Parameters.AddWithValue("$session", Session);
             var at = cmd.Parameters.Add("$at", SqliteType.Integer);
             var source = cmd.Parameters.Add("$source", SqliteType.Text);
             var name = cmd.Parameters.Add("$name", SqliteType.Text);
             var level = cmd.Parameters.Add("$level", SqliteType.Integer);
             var values = cmd.Parameters.Add("$params", SqliteType.Text);
-            foreach (var e in waiting)
+            foreach (var e in batch)
             {
                 at.Value = e.At;
                 source.Value = e.Source;
@@ -105,9 +113,9 @@ public sealed class EventStore : IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"Event store: {waiting.Count} event(s) could not be written: " + e.Message);
+            Log.Error($"Event store: {batch.Count} event(s) could not be written: " + e.Message);
         }
-        finally { waiting.Clear(); }
+        finally { batch.Clear(); }
     }
 
     /// <summary>
@@ -254,8 +262,11 @@ CREATE INDEX IF NOT EXISTS events_by_level ON events (source, level);";
         lock (gate)
         {
             StoreWaitingLocked();
-            if (onExit != null) AppDomain.CurrentDomain.ProcessExit -= onExit;
-            onExit = null;
+            lock (queue)
+            {
+                if (onExit != null) AppDomain.CurrentDomain.ProcessExit -= onExit;
+                onExit = null;
+            }
             connection?.Dispose();
             connection = null;
         }
