@@ -13,6 +13,10 @@ public sealed class GpuMesh : IDisposable
 
     public Mesh Mesh => mesh;
 
+    /// <summary>The box round its vertices, in the space they were given in.</summary>
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
     GpuMesh(GeometryChunk c, bool dynamic)
     {
         vertexCount = c.VertexCount;
@@ -59,6 +63,8 @@ public sealed class GpuMesh : IDisposable
 
     void Fill(GeometryChunk c)
     {
+        BoundsMin = c.BoundsMin;
+        BoundsMax = c.BoundsMax;
         FillVertices(c);
         c.Indices.AsSpan(0, indexCount).CopyTo(mesh.IndicesAs<ushort>());
     }

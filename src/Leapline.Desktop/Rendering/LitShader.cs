@@ -72,7 +72,6 @@ public sealed class LitShader : IDisposable
         uniform float pattern;
         uniform vec4 shadows[16];
         uniform vec2 shadowReach[16];
-        uniform int shadowCount;
         uniform samplerCube reflectionMap;
         uniform vec3 reflectionTint;
         uniform float reflectivity;
@@ -113,22 +112,25 @@ public sealed class LitShader : IDisposable
             return 1.0 - pattern * (0.12 * storeys + 0.07 * bays);
         }
 
-        // How much of the sun and sky the blob shadows take from an up-facing point.
+        // How much of the sun and sky one blob shadow takes from a point (0 outside its reach).
+        float blobOne(vec3 p, vec4 caster, float reach)
+        {
+            vec3 d = p - caster.xyz;
+            float drop = -d.y;
+            float r = caster.w * (1.0 + 0.04 * max(drop, 0.0));
+            float a = 1.0 - smoothstep(0.45 * r, r, length(d.xz));
+            a *= 1.0 - clamp(drop / reach, 0.0, 1.0);
+            return drop < -0.15 || drop > reach ? 0.0 : a;
+        }
+
+        // How much of the sun and sky the blob shadows take from an up-facing point: a fixed number
+        // of slots, written out (software drawing runs a loop over a uniform count, or a branch, at a
+        // great cost per pixel; the renderer picks the variant with just enough slots for a draw).
         float blobShadow(vec3 p, vec3 n)
         {
-            if (n.y < 0.5) return 0.0;
             float s = 0.0;
-            for (int i = 0; i < shadowCount; i++)
-            {
-                vec3 d = p - shadows[i].xyz;
-                float drop = -d.y;
-                if (drop < -0.15 || drop > shadowReach[i].x) continue;
-                float r = shadows[i].w * (1.0 + 0.04 * max(drop, 0.0));
-                float a = 1.0 - smoothstep(0.45 * r, r, length(d.xz));
-                a *= 1.0 - clamp(drop / shadowReach[i].x, 0.0, 1.0);
-                s = max(s, a);
-            }
-            return 0.6 * s;
+        //SHADOW_SLOTS
+            return n.y < 0.5 ? 0.0 : 0.6 * s;
         }
 
         // Powers by squaring: software drawing pays dearly for pow().
@@ -142,16 +144,10 @@ public sealed class LitShader : IDisposable
             float fd = fogDensity * d;
             float f = exp(-fd * fd);
             vec4 base = colDiffuse * fragColor;
-            // Deep in the haze an opaque surface is the haze's colour to the last bit: nothing else to work out.
-            if (f < 0.0005 && base.a >= 1.0)
-            {
-                finalColor = vec4(fogColor, 1.0);
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 toEye = toEyeFar / max(d, 1e-6);
             base.rgb *= patternShade(fragPosition, n);
-            float shade = shadowCount > 0 ? blobShadow(fragPosition, n) : 0.0;
+            float shade = blobShadow(fragPosition, n);
             vec3 light = ambient * (1.0 - 0.5 * shade) + lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - shade)
                 + fillColor * max(dot(n, -fillDir), 0.0);
             vec3 lit = base.rgb * light + emission;
@@ -170,7 +166,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int lightDir, lightColor, fillDir, fillColor, ambient, emission, viewPos, fogColor, fogDensity, pattern, shadows, shadowReach, shadowCount,
+    readonly int lightDir, lightColor, fillDir, fillColor, ambient, emission, viewPos, fogColor, fogDensity, pattern, shadows, shadowReach,
         reflectionTint, reflectivity, specular;
     Vector3 lastEmission = new(-1);
     float lastPattern = -1f;
@@ -179,9 +175,24 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public bool IsValid { get; }
 
-    public unsafe LitShader(bool instanced = false)
+    /// <summary>Blob shadows this variant draws (a draw with fewer fills the rest with <see cref="NoShadow"/>).</summary>
+    public int ShadowSlots { get; }
+
+    /// <summary>Which of the frame's shadows this variant was last given (bits), -1 for none yet this frame.</summary>
+    public int SentShadows = -1;
+
+    /// <summary>A caster and reach that darken nothing: far above every surface.</summary>
+    public static readonly Vector4 NoShadow = new(0f, 1e9f, 0f, 0.5f);
+
+    public unsafe LitShader(bool instanced = false, int shadowSlots = MaxShadows)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        ShadowSlots = Math.Clamp(shadowSlots, 0, MaxShadows);
+        var slots = new System.Text.StringBuilder();
+        for (int i = 0; i < ShadowSlots; i++) slots.Append($"            s = max(s, blobOne(p, shadows[{i}], shadowReach[{i}].x));\n");
+        string fragment = Fragment.Replace("//SHADOW_SLOTS", slots.ToString())
+            .Replace("uniform vec4 shadows[16];", ShadowSlots > 0 ? $"uniform vec4 shadows[{ShadowSlots}];" : "")
+            .Replace("uniform vec2 shadowReach[16];", ShadowSlots > 0 ? $"uniform vec2 shadowReach[{ShadowSlots}];" : "");
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -202,7 +213,6 @@ public sealed class LitShader : IDisposable
         pattern = Raylib.GetShaderLocation(Shader, "pattern");
         shadows = Raylib.GetShaderLocation(Shader, "shadows");
         shadowReach = Raylib.GetShaderLocation(Shader, "shadowReach");
-        shadowCount = Raylib.GetShaderLocation(Shader, "shadowCount");
     }
 
     public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambientRgb, Vector3 eye, Vector3 fogRgb, float density)
@@ -249,13 +259,15 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, pattern, strength, ShaderUniformDataType.Float);
     }
 
-    /// <summary>This frame's blob shadows: xyz the point cast from, w the radius; reach in x of the second array.</summary>
-    public void SetShadows(Vector4[] casters, Vector2[] reach, int count)
+    /// <summary>
+    /// The next draws' blob shadows: xyz the point cast from, w the radius; reach in x of the second
+    /// array. Exactly <see cref="ShadowSlots"/> are sent: pad the arrays with <see cref="NoShadow"/>.
+    /// </summary>
+    public void SetShadows(Vector4[] casters, Vector2[] reach)
     {
-        Raylib.SetShaderValue(Shader, shadowCount, count, ShaderUniformDataType.Int);
-        if (count <= 0) return;
-        Raylib.SetShaderValueV(Shader, shadows, casters, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, shadowReach, reach, ShaderUniformDataType.Vec2, count);
+        if (ShadowSlots == 0) return;
+        Raylib.SetShaderValueV(Shader, shadows, casters, ShaderUniformDataType.Vec4, ShadowSlots);
+        Raylib.SetShaderValueV(Shader, shadowReach, reach, ShaderUniformDataType.Vec2, ShadowSlots);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

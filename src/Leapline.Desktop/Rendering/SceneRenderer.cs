@@ -16,8 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Fewer copies than this are cheaper as plain draws.
     const int InstancingFrom = 4;
 
-    readonly LitShader shader = new();
-    readonly LitShader instancedShader = new(instanced: true);
+    readonly LitShaderSet shaders = new(instanced: false);
+    readonly LitShaderSet instancedShaders = new(instanced: true);
     readonly StaticBatches statics = new();
     readonly MeshCache meshes = new();
     readonly InstanceGroups groups = new();
@@ -32,6 +32,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     const float ShadowRange = 90f;
     readonly Vector4[] shadowCasters = new Vector4[LitShader.MaxShadows];
     readonly Vector2[] shadowReach = new Vector2[LitShader.MaxShadows];
+    int shadowCount;
+    // The shadows one draw can show (a subset of the frame's, padded to its shader's slots).
+    readonly Vector4[] drawCasters = new Vector4[LitShader.MaxShadows];
+    readonly Vector2[] drawReach = new Vector2[LitShader.MaxShadows];
 
     public int DrawCalls { get; private set; }
 
@@ -41,12 +45,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         ownsTextures = textures == null;
         this.textures = textures ?? new SpriteTextures();
         sprites = new SpritePainter(this.textures);
-        if (!shader.IsValid) Log.Warning("The lit shader did not compile; the scene is drawn unlit");
+        if (!shaders.IsValid) Log.Warning("The lit shader did not compile; the scene is drawn unlit");
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
-        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
-        else Log.Warning("The instanced lit shader did not compile; copies are drawn one by one");
+        if (!instancedShaders.IsValid) Log.Warning("The instanced lit shader did not compile; copies are drawn one by one");
     }
 
     public void Draw()
@@ -126,13 +128,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         float fog = RenderSettings.FogEnabled ? Math.Max(0f, RenderSettings.FogDensity) : 0f;
         var fill = FillLight(sun);
         Vector3 fillDir = fill != null ? fill.Transform.Forward : Vector3.UnitY, fillRgb = fill != null ? Rgb(fill.Color) * fill.Intensity : Vector3.Zero;
-        shader.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog);
-        shader.SetExtras(fillDir, fillRgb, tint);
-        instancedShader.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog);
-        instancedShader.SetExtras(fillDir, fillRgb, tint);
-        int shadows = GatherShadows(eye);
-        shader.SetShadows(shadowCasters, shadowReach, shadows);
-        instancedShader.SetShadows(shadowCasters, shadowReach, shadows);
+        shaders.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog, fillDir, fillRgb, tint);
+        instancedShaders.SetFrame(sunForward, rgb, Rgb(RenderSettings.AmbientColor), eye, fogRgb, fog, fillDir, fillRgb, tint);
+        // Each draw gets only the shadows that can fall on it, and a shader with just that many slots.
+        shadowCount = GatherShadows(eye);
     }
 
     /// <summary>The first shining directional light other than the sun (a lightning flash), or null.</summary>
@@ -168,8 +167,43 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < n; k++)
         {
             int i = shown[k];
-            Draw(statics.MeshAt(i), statics.MaterialAt(i), Matrix4x4.Identity);
+            Draw(statics.MeshAt(i), statics.MaterialAt(i), Matrix4x4.Identity, ShadowsOver(statics.MinAt(i), statics.MaxAt(i)));
         }
+    }
+
+    /// <summary>The frame's shadows (as bits) whose reach meets a world-space box.</summary>
+    int ShadowsOver(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < shadowCount; i++)
+        {
+            if (!ShadowReach.MayDarken(shadowCasters[i], shadowReach[i].X, min, max)) continue;
+            mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>The variant of <paramref name="set"/> for the shadows in <paramref name="mask"/>, given them unless it has them already.</summary>
+    LitShader WithShadows(LitShaderSet set, int mask)
+    {
+        var target = set.For(System.Numerics.BitOperations.PopCount((uint)mask));
+        if (mask == target.SentShadows) return target;
+        target.SentShadows = mask;
+        int n = 0;
+        for (int i = 0; i < shadowCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            drawCasters[n] = shadowCasters[i];
+            drawReach[n] = shadowReach[i];
+            n++;
+        }
+        for (; n < target.ShadowSlots; n++)
+        {
+            drawCasters[n] = LitShader.NoShadow;
+            drawReach[n] = Vector2.UnitX;
+        }
+        target.SetShadows(drawCasters, drawReach);
+        return target;
     }
 
     void DrawMoving(bool transparent)
@@ -211,12 +245,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < used.Count; i++)
         {
             var g = used[i];
-            if (g.Count < InstancingFrom || !instancedShader.IsValid)
+            if (g.Count < InstancingFrom || !instancedShaders.IsValid)
             {
                 // Back to System.Numerics order for the one-by-one path.
-                for (int k = 0; k < g.Count; k++) Draw(g.Mesh, g.Material, Matrix4x4.Transpose(g.Transforms[k]));
+                for (int k = 0; k < g.Count; k++)
+                {
+                    var world = Matrix4x4.Transpose(g.Transforms[k]);
+                    WorldBox(g.Mesh, world, out var min, out var max);
+                    Draw(g.Mesh, g.Material, world, ShadowsOver(min, max));
+                }
                 continue;
             }
+            // Copies spread over the level: every shadow of the frame.
+            var instancedShader = WithShadows(instancedShaders, (1 << shadowCount) - 1);
+            instancedMaterial.Shader = instancedShader.Shader;
             instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
             instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
             instancedShader.SetPattern(g.Material.Pattern);
@@ -229,8 +271,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         groups.Clear();
     }
 
-    void Draw(GpuMesh gpu, Engine.Material m, in Matrix4x4 world)
+    void Draw(GpuMesh gpu, Engine.Material m, in Matrix4x4 world, int shadows)
     {
+        var shader = WithShadows(this.shaders, shadows);
+        if (shader.IsValid) material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
         shader.SetPattern(m.Pattern);
@@ -239,6 +283,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(world));
         FramePhases.AfterDraw(m.Name);
         DrawCalls++;
+    }
+
+    /// <summary>A world-space box round a mesh placed by <paramref name="world"/> (the box of its bounding sphere).</summary>
+    static void WorldBox(GpuMesh mesh, in Matrix4x4 world, out Vector3 min, out Vector3 max)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(sx, MathF.Max(sy, sz));
+        if (!float.IsFinite(radius)) radius = float.PositiveInfinity;
+        min = centre - new Vector3(radius);
+        max = centre + new Vector3(radius);
     }
 
     static bool IsTransparent(Engine.Material m) => m.Color.a < 0.999f;
@@ -255,8 +312,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         sky.Dispose();
         reflection.Dispose();
-        shader.Dispose();
-        instancedShader.Dispose();
+        shaders.Dispose();
+        instancedShaders.Dispose();
         if (ownsTextures) textures.Dispose();
     }
 }

@@ -17,7 +17,7 @@ public sealed unsafe class SkinIconPainter : ISkinIconPainter, IDisposable
     static readonly Vector3 LookAt = new(0f, 0.98f, 0f);
     const float Fov = 25f;
 
-    readonly LitShader shader = new();
+    readonly LitShader shader = new(shadowSlots: 0);
     readonly MeshCache meshes = new();
     readonly List<MeshRenderer> renderers = new();
     Raylib_cs.Material material;
@@ -40,7 +40,6 @@ public sealed unsafe class SkinIconPainter : ISkinIconPainter, IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         shader.SetFrame(Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.6f)), new Vector3(0.75f), new Vector3(0.45f, 0.47f, 0.52f), Eye, Vector3.Zero, 0f);
         shader.SetExtras(Vector3.UnitY, Vector3.Zero, Vector3.Zero);
-        shader.SetShadows(Array.Empty<Vector4>(), Array.Empty<Vector2>(), 0);
         shader.SetPattern(0f);
         shader.SetSurface(0f, 0f);
         Raylib.BeginMode3D(new Camera3D(Eye, LookAt, Vector3.UnitY, Fov, CameraProjection.Perspective));

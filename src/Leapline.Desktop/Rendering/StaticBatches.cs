@@ -31,6 +31,8 @@ public sealed class StaticBatches : IDisposable
     public int Count => batches.Count;
     public Material MaterialAt(int i) => batches[i].Material;
     public GpuMesh MeshAt(int i) => batches[i].Mesh;
+    public Vector3 MinAt(int i) => batches[i].Min;
+    public Vector3 MaxAt(int i) => batches[i].Max;
 
     /// <summary>True when it rebuilt something this call.</summary>
     public bool Refresh()
