@@ -6,7 +6,9 @@ namespace Leapline.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the meshes that moving renderers draw, one per sub-mesh, re-uploaded when a
 /// mesh's version changes: only the vertices while its triangles stay as they were (rippling
-/// water), everything otherwise. Meshes nobody drew for a while are released.
+/// water), everything otherwise. Meshes nobody drew for a while and no renderer has any more are
+/// released; one whose renderer is only hidden for a while (a warning sign, the head in third person)
+/// is kept, so showing it again does not upload it again mid-run.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class MeshCache : IDisposable
     readonly Dictionary<DynamicMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly GeometryChunk scratch = new(null);
     readonly List<DynamicMesh> stale = new(64);
+    readonly HashSet<DynamicMesh> held = new(1024, ReferenceEqualityComparer.Instance);
     int frame;
 
     /// <summary>The GPU mesh of a sub-mesh, uploaded or refreshed as needed; null when there is nothing to draw.</summary>
@@ -88,8 +91,16 @@ public sealed class MeshCache : IDisposable
     {
         frame++;
         if (frame % ForgetAfterFrames != 0) return false;
+        var renderers = RenderScene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            // Primitive shapes' meshes are shared and drawn all the time; a renderer's own mesh is what may sit hidden.
+            if (r.IsAlive && !r.IsStatic && r.Shape == PrimitiveShape.Mesh && r.Mesh is { } m) held.Add(m);
+        }
         foreach (var kv in entries)
-            if (frame - kv.Value.LastUsed > ForgetAfterFrames) stale.Add(kv.Key);
+            if (frame - kv.Value.LastUsed > ForgetAfterFrames && !held.Contains(kv.Key)) stale.Add(kv.Key);
+        held.Clear();
         foreach (var m in stale)
         {
             foreach (var g in entries[m].SubMeshes) g?.Dispose();
