@@ -3,13 +3,16 @@ using Leapline.Engine;
 
 namespace Leapline.Game;
 
-/// <summary>Small pictures on the screens' buttons, painted once and shared by every level.</summary>
+/// <summary>
+/// Small pictures on the screens' buttons, painted once and shared by every level (the start-up's
+/// warm-up paints them on a worker; one asked for meanwhile waits for it).
+/// </summary>
 public static class Icons
 {
-    static Sprite gear;
+    static readonly Lazy<Sprite> gear = new(() => PaintGear(96));
 
     /// <summary>A white cog with eight teeth and a hole, for the settings button.</summary>
-    public static Sprite Gear => gear ??= PaintGear(96);
+    public static Sprite Gear => gear.Value;
 
     static Sprite PaintGear(int size)
     {

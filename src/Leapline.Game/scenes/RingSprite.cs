@@ -2,13 +2,16 @@ using Leapline.Engine;
 
 namespace Leapline.Game;
 
-/// <summary>A white ring with soft edges, drawn once; tinted and radially filled it makes a countdown.</summary>
+/// <summary>
+/// A white ring with soft edges, drawn once (by the start-up's warm-up, on a worker); tinted and
+/// radially filled it makes a countdown.
+/// </summary>
 public static class RingSprite
 {
     const int Size = 128;
-    static Sprite ring;
+    static readonly Lazy<Sprite> ring = new(() => Build(0.68f));
 
-    public static Sprite Get() => ring ??= Build(0.68f);
+    public static Sprite Get() => ring.Value;
 
     static Sprite Build(float inner)
     {

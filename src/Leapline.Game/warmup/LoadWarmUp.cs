@@ -24,6 +24,9 @@ public static class LoadWarmUp
     {
         try
         {
+            // Pictures the level's canvas paints (the settings gear, the countdown ring): only pixels.
+            _ = Icons.Gear;
+            _ = RingSprite.Get();
             CollectionWarmUp.Engine();
             Leapline.Services.LocalBackend.WarmDependencyCheck();
             CollectionWarmUp.List(default(CityPlan.Lot));
