@@ -184,14 +184,24 @@ public sealed class LitShader : IDisposable
     /// <summary>A caster and reach that darken nothing: far above every surface.</summary>
     public static readonly Vector4 NoShadow = new(0f, 1e9f, 0f, 0.5f);
 
-    public unsafe LitShader(bool instanced = false, int shadowSlots = MaxShadows)
+    /// <summary>Whether this variant mirrors the cube map and draws the sun's highlight; a variant without draws materials with none the same.</summary>
+    public bool Mirrors { get; }
+    public bool Shines { get; }
+
+    /// <param name="mirrors">False leaves out the reflection (software drawing works out both sides of a branch).</param>
+    /// <param name="shines">False leaves out the sun's highlight.</param>
+    public unsafe LitShader(bool instanced = false, int shadowSlots = MaxShadows, bool mirrors = true, bool shines = true)
     {
         ShadowSlots = Math.Clamp(shadowSlots, 0, MaxShadows);
+        Mirrors = mirrors;
+        Shines = shines;
         var slots = new System.Text.StringBuilder();
         for (int i = 0; i < ShadowSlots; i++) slots.Append($"            s = max(s, blobOne(p, shadows[{i}], shadowReach[{i}].x));\n");
         string fragment = Fragment.Replace("//SHADOW_SLOTS", slots.ToString())
             .Replace("uniform vec4 shadows[16];", ShadowSlots > 0 ? $"uniform vec4 shadows[{ShadowSlots}];" : "")
-            .Replace("uniform vec2 shadowReach[16];", ShadowSlots > 0 ? $"uniform vec2 shadowReach[{ShadowSlots}];" : "");
+            .Replace("uniform vec2 shadowReach[16];", ShadowSlots > 0 ? $"uniform vec2 shadowReach[{ShadowSlots}];" : "")
+            .Replace("if (reflectivity > 0.0)", mirrors ? "if (reflectivity > 0.0)" : "if (false)")
+            .Replace("if (specular > 0.0)", shines ? "if (specular > 0.0)" : "if (false)");
         Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)

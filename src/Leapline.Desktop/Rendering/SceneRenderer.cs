@@ -66,7 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         reflection.Refresh();
         material.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
         instancedMaterial.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
-        statics.Refresh();
+        if (statics.Refresh()) PrepareShaders();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
         float fov = cam.VerticalFieldOfView;
         view = new ViewVolume(eye, rot, fov, aspect, cam.Near, cam.Far);
@@ -111,6 +111,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     Vector3 sunForward;
+
+    /// <summary>
+    /// After the static scene changed (a level loads): the shader variants its materials need with
+    /// up to two shadows (the runner and an enemy), compiled now rather than at the first draw of each.
+    /// </summary>
+    void PrepareShaders()
+    {
+        var all = RenderScene.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var mats = all[i].Materials;
+            for (int k = 0; k < mats.Length; k++)
+            {
+                var m = mats[k];
+                if (m == null) continue;
+                shaders.Prepare(2, m.Reflectivity > 0f, m.Specular > 0f);
+                if (!all[i].IsStatic) instancedShaders.Prepare(2, m.Reflectivity > 0f, m.Specular > 0f);
+            }
+        }
+    }
 
     void SetLighting(Vector3 eye)
     {
@@ -184,9 +204,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The variant of <paramref name="set"/> for the shadows in <paramref name="mask"/>, given them unless it has them already.</summary>
-    LitShader WithShadows(LitShaderSet set, int mask)
+    LitShader WithShadows(LitShaderSet set, int mask, Engine.Material m)
     {
-        var target = set.For(System.Numerics.BitOperations.PopCount((uint)mask));
+        var target = set.For(System.Numerics.BitOperations.PopCount((uint)mask), m.Reflectivity > 0f, m.Specular > 0f);
         if (mask == target.SentShadows) return target;
         target.SentShadows = mask;
         int n = 0;
@@ -257,7 +277,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             // Copies spread over the level: every shadow of the frame.
-            var instancedShader = WithShadows(instancedShaders, (1 << shadowCount) - 1);
+            var instancedShader = WithShadows(instancedShaders, (1 << shadowCount) - 1, g.Material);
             instancedMaterial.Shader = instancedShader.Shader;
             instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
             instancedShader.SetEmission(g.Material.Emission is { } e ? Rgb(e) : Vector3.Zero);
@@ -273,7 +293,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void Draw(GpuMesh gpu, Engine.Material m, in Matrix4x4 world, int shadows)
     {
-        var shader = WithShadows(this.shaders, shadows);
+        var shader = WithShadows(shaders, shadows, m);
         if (shader.IsValid) material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         shader.SetEmission(m.Emission is { } e ? Rgb(e) : Vector3.Zero);
