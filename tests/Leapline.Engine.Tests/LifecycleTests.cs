@@ -77,6 +77,34 @@ public class LifecycleTests : EngineTest
         Assert.True(Probe.Calls.IndexOf("p.OnDisable") < Probe.Calls.IndexOf("p.OnDestroy"));
     }
 
+    [Theory]
+    [InlineData(3)]     // fewer than the lists wait for before they are compacted
+    [InlineData(150)]   // more: compacted on the way
+    public void DestroyedComponentsGetNoMoreCallsWhetherOrNotTheListsWereCompacted(int doomedCount)
+    {
+        Clock.FixedDeltaTime = 1f / 60f;
+        var doomed = new List<SceneObject>();
+        for (int i = 0; i < doomedCount; i++)
+        {
+            var o = new SceneObject("doomed " + i);
+            o.AddComponent<Probe>(p => p.tag = "doomed");
+            doomed.Add(o);
+        }
+        new SceneObject("kept").AddComponent<Probe>(p => p.tag = "kept");
+        Runtime.Tick(1f / 60f);
+        // A few at a time over several frames, as coins are taken.
+        for (int i = 0; i < doomed.Count; i += 10)
+        {
+            for (int k = i; k < Math.Min(i + 10, doomed.Count); k++) SceneObject.Destroy(doomed[k]);
+            Runtime.Tick(1f / 60f);
+        }
+        Probe.Calls.Clear();
+        Runtime.Tick(1f / 60f);
+        Runtime.NotifyPause(true);
+        Runtime.Tick(1f / 60f);
+        Assert.Equal(new[] { "kept.FixedUpdate", "kept.Update", "kept.LateUpdate", "kept.FixedUpdate", "kept.Update", "kept.LateUpdate" }, Probe.Calls);
+    }
+
     [Fact]
     public void DestroyingATreeTearsDownEachChildFirstThenTheObjectsOwnComponentsInOrder()
     {
