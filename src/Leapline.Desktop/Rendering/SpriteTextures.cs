@@ -14,6 +14,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         {
             if (t.version == s.Version) return t.texture;
             fixed (byte* p = s.Pixels) Raylib.UpdateTexture(t.texture, p);
+            if (s.Mipmapped) Raylib.GenTextureMipmaps(ref t.texture);
             textures[s] = (t.texture, s.Version);
             return t.texture;
         }
@@ -28,7 +29,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         fixed (byte* p = s.Pixels) Buffer.MemoryCopy(p, image.Data, s.Pixels.Length, s.Pixels.Length);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (s.Mipmapped) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, s.Mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         textures[s] = (texture, s.Version);
         return texture;
     }

@@ -38,6 +38,12 @@ public sealed class Sprite
         return new Sprite(name, width, height, px);
     }
 
+    /// <summary>
+    /// Drawn with mipmaps: for a picture painted larger than it is usually shown (an icon at every
+    /// window size), which plain bilinear sampling would leave jagged when shrunk.
+    /// </summary>
+    public bool Mipmapped { get; set; }
+
     public void MarkChanged() => Version++;
 
     static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

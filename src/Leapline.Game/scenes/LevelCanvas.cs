@@ -80,7 +80,7 @@ public static class LevelCanvas
     {
         var percent = UiKit.Text("Percentage", panel, "0%", 40f, Top, new Vector2(0f, 95f), new Vector2(200f, 50f));
         BuildLevelBar(panel);
-        UiKit.Image("CoinIcon", panel, new Color(1f, 0.82f, 0.2f), TopRight, new Vector2(-190f, 45f), new Vector2(34f, 34f));
+        CoinIcon.Add(panel, TopRight, new Vector2(-190f, 45f), 34f);
         var coins = UiKit.Text("CoinsCollected", panel, "0", 40f, TopRight, new Vector2(-100f, 45f), new Vector2(140f, 50f));
 
         // The card Play shows in the first levels; its own Play starts the run and puts it away.

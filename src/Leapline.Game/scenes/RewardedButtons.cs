@@ -37,7 +37,7 @@ public static class RewardedButtons
     static Transform LevelCoins(Transform slot, Vector2 at, out UiText text)
     {
         var row = UiKit.Node("LevelCoins", slot, Middle, at, new Vector2(200f, 44f));
-        UiKit.Image("CoinIcon", row.Transform, UpgradesPanel.CoinGold, Middle, new Vector2(-40f, 0f), new Vector2(30f, 30f)).RaycastTarget = false;
+        CoinIcon.Add(row.Transform, Middle, new Vector2(-40f, 0f), 30f);
         text = UiKit.Text("LevelCoinsText", row.Transform, "0", 40f, Middle, new Vector2(30f, 0f), new Vector2(120f, 44f));
         return row.Transform;
     }

@@ -50,7 +50,7 @@ public static class SkinsShopPanel
         var buy = UiKit.Button("BuySkinButton", t, "", UiKit.Good, Right, new Vector2(ShopX, 220f), new Vector2(300f, 80f), () => ui?.BUTTON_Buy());
         Widgets.Feedback(buy);
         UiKit.Text("Label", buy.Transform, "BUY", 36f, Middle, new Vector2(-70f, 0f), new Vector2(120f, 60f));
-        UiKit.Image("CoinIcon", buy.Transform, UpgradesPanel.CoinGold, Middle, new Vector2(20f, 0f), new Vector2(28f, 28f)).RaycastTarget = false;
+        CoinIcon.Add(buy.Transform, Middle, new Vector2(20f, 0f), 28f);
         var cost = UiKit.Text("Cost", buy.Transform, "100", 36f, Middle, new Vector2(85f, 0f), new Vector2(110f, 60f));
 
         var close = UiKit.Button("CloseSkinsButton", t, "BACK", UiKit.Accent, TopLeft, new Vector2(110f, 45f), new Vector2(180f, 64f), () => ui?.CloseShop());

@@ -33,7 +33,7 @@ public static class UpgradesPanel
     {
         var box = UiKit.Node(name, parent, anchor, position, new Vector2(200f, 60f));
         box.AddComponent<UiImage>(i => { i.Color = UiKit.Shade; i.RaycastTarget = false; });
-        UiKit.Image("CoinIcon", box.Transform, CoinGold, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(34f, 34f)).RaycastTarget = false;
+        CoinIcon.Add(box.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 34f);
         var text = UiKit.Text("Coins", box.Transform, "0", 40f, Middle, new Vector2(22f, 0f), new Vector2(140f, 50f));
         return text;
     }
@@ -62,7 +62,7 @@ public static class UpgradesPanel
         var coinButton = UiKit.Button(name + "CoinButton", t, "", UiKit.Good, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);
         Widgets.Feedback(coinButton);
         var ct = coinButton.Transform;
-        UiKit.Image("CoinIcon", ct, CoinGold, Middle, new Vector2(-50f, 0f), new Vector2(28f, 28f)).RaycastTarget = false;
+        CoinIcon.Add(ct, Middle, new Vector2(-50f, 0f), 28f);
         var price = UiKit.Text("Price", ct, "100", 34f, Middle, new Vector2(20f, 0f), new Vector2(120f, 50f));
 
         var videoButton = UiKit.Button(name + "VideoButton", t, "WATCH AD", Video, Middle, new Vector2(0f, 50f), new Vector2(240f, 64f), buy);

@@ -24,8 +24,9 @@ public static class LoadWarmUp
     {
         try
         {
-            // Pictures the level's canvas paints (the settings gear, the countdown ring): only pixels.
+            // Pictures the level's canvas paints (the settings gear, the coin icon, the countdown ring): only pixels.
             _ = Icons.Gear;
+            _ = Icons.Coin;
             _ = RingSprite.Get();
             CollectionWarmUp.Engine();
             Leapline.Services.LocalBackend.WarmDependencyCheck();
