@@ -6,8 +6,10 @@ namespace Leapline.Desktop.Rendering;
 /// The lit shader in variants, plain or instanced: by the number of blob shadows they draw (0, 1, 2,
 /// 4, 8, 16), and with or without the reflection and the sun's highlight. Software drawing works out
 /// every branch of a shader for every pixel, so what a draw does not need is left out of its variant.
-/// Each variant is compiled the first time a draw needs it; the frame's light, fog and eye reach it
-/// the first time it is used in a frame.
+/// A variant is compiled the first time a draw needs it, one a frame at most (compiling costs ~10 ms in
+/// software GL): until its turn a draw takes the fullest variant compiled so far that holds what it needs,
+/// which draws the same picture (unused slots darken nothing, a part for a zero amount adds nothing).
+/// The frame's light, fog and eye reach a variant the first time it is used in a frame.
 /// </summary>
 public sealed class LitShaderSet : IDisposable
 {
@@ -20,13 +22,15 @@ public sealed class LitShaderSet : IDisposable
     Vector3 light, lightRgb, ambientRgb, eye, fogRgb, fillDirection, fillRgb, reflectionRgb;
     float fogDensity;
 
+    int compiledInFrame = -1;
+
     public LitShaderSet(bool instanced)
     {
         this.instanced = instanced;
         IsValid = Variant(Slots.Length - 1, mirrors: true, shines: true).IsValid;
     }
 
-    /// <summary>True when the shader compiled (the fullest variant is compiled up front to find out).</summary>
+    /// <summary>True when the shader compiled (the fullest variant, which stands in for any other, is compiled up front).</summary>
     public bool IsValid { get; }
 
     /// <summary>This frame's light, eye and fog; variants get them when first used.</summary>
@@ -43,8 +47,17 @@ public sealed class LitShaderSet : IDisposable
     {
         int slots = 0;
         while (slots < Slots.Length - 1 && Slots[slots] < shadows) slots++;
-        int i = slots * 4 + (mirrors ? 2 : 0) + (shines ? 1 : 0);
-        var v = Variant(slots, mirrors, shines);
+        int i = Index(slots, mirrors, shines);
+        if (variants[i] == null)
+        {
+            if (compiledInFrame != frame)
+            {
+                compiledInFrame = frame;
+                Variant(slots, mirrors, shines);
+            }
+            else i = StandIn(slots, mirrors, shines);
+        }
+        var v = variants[i];
         if (framed[i] != frame)
         {
             framed[i] = frame;
@@ -55,18 +68,23 @@ public sealed class LitShaderSet : IDisposable
         return v;
     }
 
-    /// <summary>Compiles ahead the variants of up to <paramref name="shadows"/> shadows with these parts (a scene's load, not its first frames, pays for them).</summary>
-    public void Prepare(int shadows, bool mirrors, bool shines)
+    /// <summary>The compiled variant with the fewest extras that holds at least these slots and parts (the fullest one always does).</summary>
+    int StandIn(int slots, bool mirrors, bool shines)
     {
-        for (int slots = 0; slots < Slots.Length && (slots == 0 || Slots[slots - 1] < shadows); slots++)
-            Variant(slots, mirrors, shines);
+        for (int s = slots; s < Slots.Length; s++)
+            for (int extra = 0; extra < 4; extra++)
+            {
+                bool m = mirrors || (extra & 2) != 0, h = shines || (extra & 1) != 0;
+                int i = Index(s, m, h);
+                if (variants[i] != null) return i;
+            }
+        return Index(Slots.Length - 1, true, true);
     }
 
-    LitShader Variant(int slots, bool mirrors, bool shines)
-    {
-        int i = slots * 4 + (mirrors ? 2 : 0) + (shines ? 1 : 0);
-        return variants[i] ??= new LitShader(instanced, Slots[slots], mirrors, shines);
-    }
+    static int Index(int slots, bool mirrors, bool shines) => slots * 4 + (mirrors ? 2 : 0) + (shines ? 1 : 0);
+
+    LitShader Variant(int slots, bool mirrors, bool shines) =>
+        variants[Index(slots, mirrors, shines)] ??= new LitShader(instanced, Slots[slots], mirrors, shines);
 
     public void Dispose()
     {

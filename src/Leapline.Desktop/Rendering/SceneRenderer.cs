@@ -66,7 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         reflection.Refresh();
         material.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
         instancedMaterial.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
-        if (statics.Refresh()) PrepareShaders();
+        statics.Refresh();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
         float fov = cam.VerticalFieldOfView;
         view = new ViewVolume(eye, rot, fov, aspect, cam.Near, cam.Far);
@@ -111,26 +111,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     Vector3 sunForward;
-
-    /// <summary>
-    /// After the static scene changed (a level loads): the shader variants its materials need with
-    /// up to two shadows (the runner and an enemy), compiled now rather than at the first draw of each.
-    /// </summary>
-    void PrepareShaders()
-    {
-        var all = RenderScene.Renderers;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var mats = all[i].Materials;
-            for (int k = 0; k < mats.Length; k++)
-            {
-                var m = mats[k];
-                if (m == null) continue;
-                shaders.Prepare(2, m.Reflectivity > 0f, m.Specular > 0f);
-                if (!all[i].IsStatic) instancedShaders.Prepare(2, m.Reflectivity > 0f, m.Specular > 0f);
-            }
-        }
-    }
 
     void SetLighting(Vector3 eye)
     {
