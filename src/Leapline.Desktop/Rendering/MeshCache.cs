@@ -95,8 +95,8 @@ public sealed class MeshCache : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // Primitive shapes' meshes are shared and drawn all the time; a renderer's own mesh is what may sit hidden.
-            if (r.IsAlive && !r.IsStatic && r.Shape == PrimitiveShape.Mesh && r.Mesh is { } m) held.Add(m);
+            // A renderer's own mesh, or the primitive it draws (capsules have one per proportion).
+            if (r.IsAlive && !r.IsStatic && r.GetGeometry(out _) is { } m) held.Add(m);
         }
         foreach (var kv in entries)
             if (frame - kv.Value.LastUsed > ForgetAfterFrames && !held.Contains(kv.Key)) stale.Add(kv.Key);
