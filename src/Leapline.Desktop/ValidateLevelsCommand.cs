@@ -144,14 +144,21 @@ public static class ValidateLevelsCommand
         if (handsOff.Finished && !firstLevel)
             problems.Add(string.Format(CultureInfo.InvariantCulture, "it finishes with no input at all in {0:0.0} s: the level plays itself", handsOff.Seconds));
         if (handsOff.End == TrialEnd.DidNotStart) problems.Add("the hands-off run never started");
+        // The camera turns down only toward a real fall: never on a run that lands everything.
+        if (steered.Finished && steered.FallLooks > 0) problems.Add(TurnedDown("the autopilot's", steered));
+        if (paced.Finished && paced.FallLooks > 0) problems.Add(TurnedDown("the hand-paced", paced));
         return problems;
     }
+
+    static string TurnedDown(string run, TrialResult r) =>
+        string.Format(CultureInfo.InvariantCulture, "the view turned down toward a fall {0} time(s) on {1} run, which finished", r.FallLooks, run);
 
     public static string Describe(TrialResult r) => r.End switch
     {
         TrialEnd.Finished => string.Format(CultureInfo.InvariantCulture, "finished in {0:0.0} s with {1} coins", r.Seconds, r.Coins),
         TrialEnd.Caught => string.Format(CultureInfo.InvariantCulture, "caught by a chaser after {0:0.0} s at z {1:0.#} with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins),
-        TrialEnd.Fell => string.Format(CultureInfo.InvariantCulture, "fell after {0:0.0} s at z {1:0.#} (y {2:0.#}) with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins),
+        TrialEnd.Fell => string.Format(CultureInfo.InvariantCulture, "fell after {0:0.0} s at z {1:0.#} (y {2:0.#}) with {3} coins", r.Seconds, r.EndPosition.Z, r.EndPosition.Y, r.Coins)
+            + (r.FallLookLead >= 0f ? string.Format(CultureInfo.InvariantCulture, ", looking down {0:0.0} s before", r.FallLookLead) : ""),
         TrialEnd.TimedOut => string.Format(CultureInfo.InvariantCulture, "still running after {0:0} s at z {1:0.#}", r.Seconds, r.EndPosition.Z),
         _ => "never started",
     };

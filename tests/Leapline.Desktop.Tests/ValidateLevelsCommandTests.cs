@@ -21,7 +21,8 @@ public class ValidateLevelsCommandTests : HostTest
         try
         {
             string good = Path.Combine(folder, "good.json"), bad = Path.Combine(folder, "level-09.json");
-            File.WriteAllText(good, "{ \"name\": \"G\", \"parTime\": 6, \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
+            // Ground to run on: a runner that drops through the finish would look down toward a fall on the way.
+            File.WriteAllText(good, "{ \"name\": \"G\", \"parTime\": 6, \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"block\", \"position\": [0, -0.5, 5], \"size\": [6, 1, 20] }, { \"kind\": \"finish\", \"position\": [0, 0, 9] } ] }");
             File.WriteAllText(bad, "{ \"name\": \"B\", \"start\": { \"position\": [0, 0, 0] }, \"objects\": [ { \"kind\": \"finish\", \"position\": [0, 0, 9] }, { \"kind\": \"slide\", \"position\": [0, 1, 4], \"isLongSlide\": \"yes\" } ] }");
             var output = new StringWriter();
 
@@ -38,6 +39,8 @@ public class ValidateLevelsCommandTests : HostTest
 
     static readonly TrialResult Won = new(TrialEnd.Finished, 30f, 500, new(0, 2, 100), Array.Empty<System.Numerics.Vector3>());
     static readonly TrialResult Fell = new(TrialEnd.Fell, 8f, 100, new(0, -12, 40), Array.Empty<System.Numerics.Vector3>());
+    static readonly TrialResult WonLookingDown = Won with { FallLooks = 1 };
+    static readonly TrialResult FellLookingDown = Fell with { FallLooks = 1, FallLookLead = 1.4f };
     static readonly TrialResult Stuck = new(TrialEnd.TimedOut, 240f, 0, new(0, 0, 20), Array.Empty<System.Numerics.Vector3>());
 
     public static TheoryData<TrialResult, TrialResult, TrialResult, float, bool, string> Runs => new()
@@ -54,6 +57,11 @@ public class ValidateLevelsCommandTests : HostTest
         // A course only a fast bot can steer is not a course for a person.
         { Won, Fell, Fell, 35f, false, "it cannot be steered at a hand's pace (1.5 screen heights/s): dragging no faster, the autopilot fell after 8.0 s at z 40 (y -12) with 100 coins" },
         { Won, Stuck, Fell, 35f, true, "it cannot be steered at a hand's pace (1.5 screen heights/s): dragging no faster, the autopilot still running after 240 s at z 20" },
+        // The view turns down only toward a fall: on a run that finished it turned for nothing.
+        { WonLookingDown, Won, FellLookingDown, 35f, false, "the view turned down toward a fall 1 time(s) on the autopilot's run, which finished" },
+        { Won, WonLookingDown, Fell, 35f, false, "the view turned down toward a fall 1 time(s) on the hand-paced run, which finished" },
+        { Fell, Won, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins)" },
+        { FellLookingDown, Won, Fell, 35f, false, "the autopilot did not finish (fell after 8.0 s at z 40 (y -12) with 100 coins, looking down 1.4 s before)" },
     };
 
     [Theory]

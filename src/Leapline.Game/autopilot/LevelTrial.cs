@@ -12,6 +12,12 @@ public sealed record TrialResult(TrialEnd End, float Seconds, int Coins, Vector3
     /// <summary>The farthest the autopilot's held pointer moved in one frame, in screen heights per second.</summary>
     public float FastestDrag { get; init; }
 
+    /// <summary>How many times the camera turned down toward a fall during the run.</summary>
+    public int FallLooks { get; init; }
+
+    /// <summary>Game seconds from the last turn down toward a fall to the end of the run; -1 if it never turned.</summary>
+    public float FallLookLead { get; init; } = -1f;
+
     public bool Finished => End == TrialEnd.Finished;
 }
 
@@ -73,6 +79,9 @@ public static class LevelTrial
         float runStart = -1f;
         int enemiesAtStart = 0;
         Vector3 last = Vector3.Zero;
+        int fallLooks = 0;
+        bool wasFalling = false;
+        double lookedDownAt = -1;
         // Real frames are capped too: slow motion and hint screens stretch game time.
         long maxFrames = (long)(maxSeconds / step) * 4 + (long)(60f / step);
         for (long frame = 0; frame < maxFrames; frame++)
@@ -89,6 +98,9 @@ public static class LevelTrial
                     enemiesAtStart = EnemyFollowController.enemies.Count;
                 }
                 if (running && frame % Math.Max(1, (int)MathF.Round(SampleEvery * Step / step)) == 0) path.Add(last);
+                bool falling = runner.fallLook != null && runner.fallLook.Falling;
+                if (falling && !wasFalling) { fallLooks++; lookedDownAt = runner.fallLook.StartedAt; }
+                wasFalling = falling;
             }
             if (bot.Results.Count > 0)
             {
@@ -96,10 +108,11 @@ public static class LevelTrial
                 path.Add(last);
                 // A chaser that catches the runner is gone with it; any other loss is a fall.
                 var end = r.Finished ? TrialEnd.Finished : EnemyFollowController.enemies.Count < enemiesAtStart ? TrialEnd.Caught : TrialEnd.Fell;
-                return new TrialResult(end, r.Seconds, r.Coins, last, path);
+                float lead = lookedDownAt >= 0 ? (float)(Clock.PreciseTime - lookedDownAt) : -1f;
+                return new TrialResult(end, r.Seconds, r.Coins, last, path) { FallLooks = fallLooks, FallLookLead = lead };
             }
             if (runStart >= 0f && Clock.Time - runStart > maxSeconds)
-                return new TrialResult(TrialEnd.TimedOut, Clock.Time - runStart, SaveDataManager.SaveData.coinsCollectedInLevel, last, path);
+                return new TrialResult(TrialEnd.TimedOut, Clock.Time - runStart, SaveDataManager.SaveData.coinsCollectedInLevel, last, path) { FallLooks = fallLooks };
         }
         return new TrialResult(runStart < 0f ? TrialEnd.DidNotStart : TrialEnd.TimedOut,
             runStart < 0f ? 0f : Clock.Time - runStart, 0, last, path);

@@ -17,8 +17,10 @@ namespace Leapline.Game;
 /// near the line never blinks in and out. Beyond that, in first person an arm is never drawn where
 /// the eye would see it: a running hand swinging into a lower corner, a sleeve when the view dips on
 /// a landing, a forearm coming down half raised. It is hidden before it would show and drawn again
-/// only once all of it is out of the view, so nothing pops in or out on screen. Only parts it hid
-/// itself are shown again.
+/// only once all of it is out of the view, so nothing pops in or out on screen. While the camera
+/// turns down toward a fall, the whole body goes in first person (from the eye it would be a pelvis
+/// and a leg hanging over the drop); it goes as the turn starts, while it is still below the view.
+/// Only parts it hid itself are shown again.
 /// </summary>
 public sealed class BodyCameraClip : Component
 {
@@ -61,6 +63,7 @@ public sealed class BodyCameraClip : Component
     Material[] takenOff;
     SkinAttributes skin;
     HeadGearVisibility gear;
+    FallLook fall;
     // The eye's lens, looked up once per eye; per arm, its elbow (the forearm hangs from it).
     Camera lens;
     Transform lensOf;
@@ -78,6 +81,7 @@ public sealed class BodyCameraClip : Component
         skin = GetComponent<SkinAttributes>();
         trunk = skin?.renderer;
         gear = GetComponent<HeadGearVisibility>();
+        fall = GetComponentInParent<FallLook>();
         headOff = false;
         takenOff = null;
         hasHead = trunk != null && HeadBounds(trunk, out headMin, out headMax);
@@ -109,6 +113,7 @@ public sealed class BodyCameraClip : Component
         string clip = body != null ? body.GetCurrentClipName(0) : null;
         bool sliding = clip == RunnerAnimatorGraph.Slide;
         bool armsUp = clip is RunnerAnimatorGraph.Jump or RunnerAnimatorGraph.Roll or RunnerAnimatorGraph.Zipline;
+        bool lookingDown = firstPerson && fall != null && fall.Amount > 0f;
         if (lensOf != eye) { lensOf = eye; lens = eye.SceneObject.GetComponent<Camera>(); }
         for (int side = 1; side <= 2; side++)
             raised[side] = firstPerson && (armsUp || IsRaised(shoulders[side], raised[side]) || ArmInView(side));
@@ -118,7 +123,8 @@ public sealed class BodyCameraClip : Component
             if (!part.IsAlive) continue;
             // With the head taken off, the upper body goes with it: the neck alone would be a stump, and the
             // shoulders a slab across the bottom of the view, right under the camera. The legs are below the view by then.
-            bool hide = (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]]))
+            bool hide = lookingDown
+                || (firstPerson && (IsTrunk(part) || (sliding && legs[i]) || raised[armOf[i]]))
                 || (headOff && (IsTrunk(part) || armOf[i] != 0))
                 || Touches(part, at, margin, firstMin[i], firstMax[i]);
             if (hidden[i])

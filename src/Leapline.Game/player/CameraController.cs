@@ -34,6 +34,8 @@ public class CameraController : Component
         float target = speedMinFOV + (speedMaxFOV - speedMinFOV) * Math.Clamp(k, 0f, 1f);
         // The player's comfort offset widens or narrows every speed alike (0 unless they chose one).
         target += Comfort.Current.fieldOfViewOffset;
+        // A fall widens it a little more, with the look down toward the drop.
+        if (runner != null && runner.fallLook != null) target += runner.fallLook.Widening;
         float current = cam.FieldOfView;
         cam.FieldOfView = current + (target - current) * Math.Clamp(Clock.DeltaTime * FOVSmoothing, 0f, 1f);
     }

@@ -40,6 +40,7 @@ public partial class PlayerController
         var body = animationController != null ? animationController.animator : null;
         if (body != null) { body.Enabled = true; body.Speed = 1f; }
         if (headBobbing != null) { headBobbing.Enabled = true; headBobbing.Speed = 1f; }
+        fallLook?.Clear();
         cameraForward = new Vector3(0f, -1f / 3f, 1f);
         velocity = Vector3.Zero;
         Transform.Rotation = Angles.Euler(0f, 0f, 0f);

@@ -34,6 +34,8 @@ public partial class PlayerController : Behaviour
     public bool isWallRunning;
     public bool disableRotation = true;
     public CharacterController controller;
+    /// <summary>Turns the camera down toward a fall; on top of the view, not part of it.</summary>
+    public FallLook fallLook;
 
     static bool Running => GameManager.gameState == GameState.Running;
 
@@ -51,6 +53,7 @@ public partial class PlayerController : Behaviour
     protected override void Start()
     {
         controller = GetComponent<CharacterController>();
+        fallLook = GetComponent<FallLook>();
         PrepareCameraDips();
         PrepareCameraMoves();
         // The enemies' and the slides' lists are made with their classes, at their first use: on a
@@ -74,9 +77,11 @@ public partial class PlayerController : Behaviour
 
     protected override void Update()
     {
+        fallLook?.Lift();
         ManageInput();
         ApplyCameraView();
         ManageGravity();
+        fallLook?.Follow(this);
         if (cameraController != null) cameraController.extraSpeed = extraSpeed;
         ApplySoundEffects();
         if (animationController != null) animationController.ApplyExtraSpeed(extraSpeed);

@@ -52,6 +52,7 @@ public static class RunnerBuilder
         model.AddComponent<BodyCameraClip>(b => b.eye = camObject.Transform);
         var animation = root.AddComponent<PlayerAnimationController>(a => a.animator = model.GetComponent<Animator>());
 
+        root.AddComponent<FallLook>();
         root.AddComponent<PlayerController>(p =>
         {
             p.input = input ?? new SlideInput();
