@@ -16,6 +16,7 @@ public class EffectKindsTests : GameTest
         { "kind": "rotate", "name": "fan", "position": [3, 4, 20], "size": [3, 0.1, 0.4] },
         { "kind": "headtrail", "name": "spark", "position": [0.4, 2.3, -0.3], "size": [0.2, 0.2, 0.2], "shape": "sphere", "followDuration": 0.2 },
         { "kind": "followplayer", "name": "balloon", "position": [-30, 18, 40], "offset": [-30, 18, 40], "shape": "sphere" },
+        { "kind": "followplayer", "name": "hot air", "position": [30, 18, 40], "offset": [30, 18, 40], "size": [5, 8, 5], "shape": "balloon", "color": "#e8463a" },
         { "kind": "followrotation", "name": "blade", "target": "fan", "position": [3, 4, 20], "followDuration": 0.3 }
         """;
 
@@ -39,6 +40,9 @@ public class EffectKindsTests : GameTest
         var blade = SceneObject.Find("blade").GetComponent<SmoothRotationFollow>();
         Assert.Same(SceneObject.Find("fan").Transform, blade.target);
         Assert.Equal(0.3f, blade.followDuration);
+
+        Assert.Equal(PrimitiveShape.Sphere, SceneObject.Find("balloon").GetComponent<MeshRenderer>().Shape);
+        Assert.Equal(new Vector3(30, 18, 40), SceneObject.Find("hot air").GetComponent<FollowPlayerWithOffset>().offset);
 
         // Only the roof and the finish line can be touched.
         Assert.Equal(2, layout.Root.GetComponentsInChildren<Collider>().Length);
@@ -66,6 +70,51 @@ public class EffectKindsTests : GameTest
     }
 
     [Fact]
+    public void A_balloon_follower_is_an_envelope_with_a_band_over_ropes_and_a_basket_inside_its_size()
+    {
+        DayLook.Build(new LevelTheme());
+        LevelLoader.Build(Runtime.Scenes.Current, LevelFileReader.Parse(Level(AllEffects), "effects.json"));
+        var renderer = SceneObject.Find("hot air").GetComponent<MeshRenderer>();
+        Assert.Equal(PrimitiveShape.Mesh, renderer.Shape);
+        Assert.False(renderer.IsStatic);   // it moves with the runner
+        var mesh = renderer.Mesh;
+        Assert.Null(mesh.Validate());
+        Assert.Equal(HotAirBalloon.PartCount, mesh.SubMeshCount);
+        Assert.Equal(HotAirBalloon.PartCount, renderer.Materials.Length);
+
+        // The envelope in the file's colour; the band, the ropes and the basket in colours of their own.
+        var colours = renderer.Materials.Select(m => m.Color).ToArray();
+        Assert.Equal(Color.FromBytes(0xe8, 0x46, 0x3a), colours[HotAirBalloon.EnvelopePart]);
+        Assert.Equal(colours.Length, colours.Distinct().Count());
+
+        // Centred on its object and inside its size: the envelope's crown at the top, the basket at the bottom.
+        (float min, float max) Heights(int part)
+        {
+            var ys = mesh.GetTriangles(part).Select(i => mesh.Vertices[i].Y).ToArray();
+            Assert.True(ys.Length > 0, $"part {part} has no triangles");
+            return (ys.Min(), ys.Max());
+        }
+        Assert.True(mesh.BoundsMin.X >= -2.5f - 1e-3f && mesh.BoundsMax.X <= 2.5f + 1e-3f && mesh.BoundsMin.Z >= -2.5f - 1e-3f && mesh.BoundsMax.Z <= 2.5f + 1e-3f,
+            $"bounds {mesh.BoundsMin}..{mesh.BoundsMax} leave the 5 wide size");
+        Assert.Equal(2.5f, mesh.BoundsMax.X, 2);   // as wide as its size
+        var envelope = Heights(HotAirBalloon.EnvelopePart);
+        var basket = Heights(HotAirBalloon.BasketPart);
+        var band = Heights(HotAirBalloon.BandPart);
+        Assert.Equal(4f, envelope.max, 2);
+        Assert.Equal(-4f, basket.min, 2);
+        Assert.True(basket.max < band.min, "the basket hangs below the envelope");
+        Assert.InRange(Heights(HotAirBalloon.RopePart).max, basket.max, envelope.max);
+
+        // Every face outward: the envelope's normals point away from its axis.
+        foreach (int i in mesh.GetTriangles(HotAirBalloon.EnvelopePart))
+        {
+            var v = mesh.Vertices[i];
+            var side = new Vector3(v.X, 0f, v.Z);
+            if (side.Length() > 0.5f) Assert.True(Vector3.Dot(mesh.Normals[i], side) > 0f, $"normal {mesh.Normals[i]} at {v} points inwards");
+        }
+    }
+
+    [Fact]
     public void Effects_far_from_the_course_do_not_widen_the_city_laid_round_it()
     {
         var bare = CityPlan.For(LevelFileReader.Parse(Level("{ \"kind\": \"coin\", \"position\": [0, 1, 5] }"), "a.json"));
@@ -90,6 +139,7 @@ public class EffectKindsTests : GameTest
         { "{ \"kind\": \"rotate\", \"position\": [0, 2, 0], \"speed\": 10 }", "fx.json: objects[1] (rotate): \"speed\" is not a field of rotate" },
         { "{ \"kind\": \"followplayer\", \"position\": [0, 2, 0], \"offset\": [1, 2] }", "fx.json: objects[1] (followplayer): \"offset\" must be a list of 3 numbers" },
         { "{ \"kind\": \"headtrail\" }", "fx.json: objects[1] (headtrail): \"position\" is missing" },
+        { "{ \"kind\": \"followplayer\", \"position\": [0, 2, 0], \"shape\": \"zeppelin\" }", "fx.json: objects[1] (followplayer): \"shape\" must be one of box, sphere, capsule, cylinder, plane, balloon" },
     };
 
     [Theory]

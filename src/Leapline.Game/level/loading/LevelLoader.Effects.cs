@@ -73,6 +73,18 @@ public static partial class LevelLoader
     static SceneObject EffectLook(LevelObjectData o, BuildContext cx, string fallbackName, bool glow = false)
     {
         var obj = Place(o, cx, fallbackName);
+        if (o.Text("shape") == HotAirBalloon.Shape)
+        {
+            var balloon = HotAirBalloon.Build(o.Size);
+            var colour = o.Color ?? cx.Theme.Accent;
+            obj.AddComponent<MeshRenderer>(r =>
+            {
+                r.Shape = PrimitiveShape.Mesh;
+                r.Mesh = balloon;
+                r.Materials = HotAirBalloon.Materials(colour, c => cx.Material(c, glow));
+            });
+            return obj;
+        }
         var shape = o.Text("shape") switch
         {
             "sphere" => PrimitiveShape.Sphere,

@@ -11,6 +11,8 @@ public static class LevelObjectKinds
 {
     public static readonly string[] TutorialTypes = { "Jump", "WallRun", "Slide", "Junction" };
     public static readonly string[] Shapes = { "box", "sphere", "capsule", "cylinder", "plane" };
+    /// <summary>A follower may also be a hot-air balloon keeping pace in the sky.</summary>
+    public static readonly string[] FollowerShapes = Shapes.Append(HotAirBalloon.Shape).ToArray();
 
     /// <summary>What one coin may be worth; a row of the most coins at the most stays far from overflow.</summary>
     public const int MaxCoinAmount = 10000;
@@ -87,13 +89,15 @@ public static class LevelObjectKinds
         ["lightning"] = Array.Empty<FieldSpec>(),
         ["rotate"] = Look(),
         ["headtrail"] = Look(FieldSpec.Range("followDuration", 0.1f, 0f, MaxFade, " seconds")),
-        ["followplayer"] = Look(FieldSpec.Vector("offset", new Vector3(0f, 0f, 10f))),
+        ["followplayer"] = Look(FollowerShapes, FieldSpec.Vector("offset", new Vector3(0f, 0f, 10f))),
         ["followrotation"] = Look(FieldSpec.Must("target", FieldType.Text), FieldSpec.Range("followDuration", 0.01f, 0f, MaxFade, " seconds")),
     };
 
     /// <summary>A drawn effect's fields: its shape and size, then its own.</summary>
-    static FieldSpec[] Look(params FieldSpec[] own) =>
-        new[] { FieldSpec.Size(Vector3.One), FieldSpec.Choice("shape", "box", Shapes) }.Concat(own).ToArray();
+    static FieldSpec[] Look(params FieldSpec[] own) => Look(Shapes, own);
+
+    static FieldSpec[] Look(string[] shapes, params FieldSpec[] own) =>
+        new[] { FieldSpec.Size(Vector3.One), FieldSpec.Choice("shape", "box", shapes) }.Concat(own).ToArray();
 
     static readonly FieldSpec[] common =
     {
