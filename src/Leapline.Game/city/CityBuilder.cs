@@ -15,9 +15,27 @@ public static class CityBuilder
     /// <summary>Buildings are merged a square of this many metres at a time, so a renderer can skip the squares out of view.</summary>
     public const float BlockSize = 64f;
 
-    public static SceneObject Build(CityPlan plan, LevelTheme theme, Transform parent)
+    public static SceneObject Build(CityPlan plan, LevelTheme theme, Transform parent) => Build(Make(plan, theme), parent);
+
+    /// <summary>The city's objects under <paramref name="parent"/>, from looks and meshes made ahead (each set goes to one scene).</summary>
+    public static SceneObject Build(CityMeshes city, Transform parent)
     {
         var root = new SceneObject("City below", parent);
+        foreach (var (name, mesh, material) in city.Parts)
+        {
+            var o = new SceneObject(name, root.Transform);
+            o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Mesh = mesh; r.Material = material; r.IsStatic = true; });
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// The city's looks and merged meshes, in the order they are built (and so drawn): data only,
+    /// no scene objects, so a worker can make them while the game starts (see <see cref="PreparedCities"/>).
+    /// </summary>
+    public static CityMeshes Make(CityPlan plan, LevelTheme theme)
+    {
+        var parts = new List<(string, DynamicMesh, Material)>();
         var street = new Material("City street", new Color(0.34f, 0.35f, 0.38f)) { Pattern = 0.6f };
         var pavement = new Material("City pavement", Shade(theme.Building, 0.78f)) { Pattern = 0.8f };
         var roofBox = new Material("City roof box", Shade(theme.Building, 0.5f));
@@ -50,13 +68,13 @@ public static class CityBuilder
         for (int look = 0; look < looks; look++)
         {
             string name = look < CityPlan.Tones ? "Buildings" : look == CityPlan.Tones ? "Roof boxes" : "Pavements";
-            foreach (var block in blockOrder) block[look].Build(root, name);
+            foreach (var block in blockOrder) block[look].Build(parts, name);
         }
         var streets = new BoxBatch(street);
         Vector2 middle = (plan.FootprintMin + plan.FootprintMax) / 2f;
         streets.Add(new Vector3(middle.X, plan.Street - 0.5f, middle.Y), new Vector3(StreetSpan, 1f, StreetSpan));
-        streets.Build(root, "Street");
-        return root;
+        streets.Build(parts, "Street");
+        return new CityMeshes(plan, parts);
     }
 
     static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k);
@@ -97,14 +115,23 @@ public static class CityBuilder
             vertices.Clear(); normals.Clear(); triangles.Clear();
         }
 
-        public void Build(SceneObject parent, string name)
+        public void Build(List<(string, DynamicMesh, Material)> parts, string name)
         {
             Close();
-            foreach (var mesh in done)
-            {
-                var o = new SceneObject(name, parent.Transform);
-                o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Mesh = mesh; r.Material = material; r.IsStatic = true; });
-            }
+            foreach (var mesh in done) parts.Add((name, mesh, material));
         }
+    }
+}
+
+/// <summary>A city made from its plan: the plan, and its parts (object name, mesh, look) in build order.</summary>
+public sealed class CityMeshes
+{
+    public CityPlan Plan { get; }
+    public IReadOnlyList<(string Name, DynamicMesh Mesh, Material Material)> Parts { get; }
+
+    public CityMeshes(CityPlan plan, IReadOnlyList<(string, DynamicMesh, Material)> parts)
+    {
+        Plan = plan;
+        Parts = parts;
     }
 }

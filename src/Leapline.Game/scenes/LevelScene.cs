@@ -21,6 +21,7 @@ public static class LevelScene
         Runtime.Scenes.Register(buildIndex, level.Name ?? level.FileName, scene => Build(scene, level));
         LevelCatalog.Add(buildIndex, level);
         DayLook.Prepare(level.Theme);
+        PreparedCities.Prepare(level);
     }
 
     public static LevelLayout Build(Scene scene, LevelFile level)

@@ -83,4 +83,33 @@ public class CityPlanTests : GameTest
         Assert.All(meshes, m => Assert.True(m.BoundsMax.X - m.BoundsMin.X <= most && m.BoundsMax.Z - m.BoundsMin.Z <= most, $"{m.BoundsMin} .. {m.BoundsMax}"));
         Assert.Equal(CityPlan.For(level).Lots.Count * 24, meshes.Sum(m => m.Vertices.Length));
     }
+
+    [Fact]
+    public void A_city_made_ahead_is_taken_once_by_the_levels_build_and_is_the_city_it_would_make()
+    {
+        var level = Level(Course);
+        PreparedCities.Prepare(level);
+        Assert.True(PreparedCities.IsWaiting(level));
+        var built = LevelLoader.Build(null, level).Root.Transform.Find("City below").SceneObject;
+        Assert.False(PreparedCities.IsWaiting(level));
+        var direct = CityBuilder.Build(CityPlan.For(level), level.Theme, null);
+
+        static List<(string, Vector3[], Color)> Parts(SceneObject city) => city.GetComponentsInChildren<MeshRenderer>(true)
+            .Select(r => (r.SceneObject.Name, r.Mesh.Vertices, r.Material.Color)).ToList();
+        var a = Parts(built);
+        var b = Parts(direct);
+        Assert.Equal(b.Count, a.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(b[i].Item1, a[i].Item1);
+            Assert.Equal(b[i].Item2, a[i].Item2);
+            Assert.Equal(b[i].Item3, a[i].Item3);
+        }
+        // Taken: the next build of the level makes its own, sharing no mesh or look with the first.
+        var again = LevelLoader.Build(null, level).Root.Transform.Find("City below").SceneObject;
+        var first = built.GetComponentsInChildren<MeshRenderer>(true);
+        var second = again.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.Equal(first.Length, second.Length);
+        Assert.DoesNotContain(second, r => first.Any(f => ReferenceEquals(f.Mesh, r.Mesh) || ReferenceEquals(f.Material, r.Material)));
+    }
 }

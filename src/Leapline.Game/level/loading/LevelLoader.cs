@@ -42,13 +42,14 @@ public static partial class LevelLoader
         foreach (var (events, actions) in context.EventBindings) Bind(events, actions, context.Named);
         foreach (var (follower, target) in context.RotationTargets) follower.target = context.Named[target].Transform;
         // Every level stands over a city, so a fall reads as a fall.
-        var city = CityPlan.For(level);
-        CityBuilder.Build(city, level.Theme, context.Root.Transform);
+        // Planned and merged ahead when the level was registered (see PreparedCities).
+        var city = PreparedCities.Take(level);
+        CityBuilder.Build(city, context.Root.Transform);
         return new LevelLayout
         {
             FileName = level.FileName, Name = level.Name, Number = level.Number, ParTime = level.ParTime,
             StartPosition = level.StartPosition, StartRotation = Angles.Euler(level.StartRotation),
-            FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root, GroundHeight = city.Street,
+            FinishPosition = finish, Route = level.Route, Theme = level.Theme, Root = context.Root, GroundHeight = city.Plan.Street,
         };
     }
 
