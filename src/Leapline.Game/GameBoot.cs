@@ -56,15 +56,9 @@ public static class GameBoot
     /// </summary>
     public static void WarmUp()
     {
-        // The level's sound clips and hint pictures are made while the start-up scene is built (they are data only);
-        // a throwaway physics world takes the physics library's first uses.
-        SoundClips.MakeAllInBackground();
-        HintPictures.PaintAllInBackground();
-        Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
-        CodeWarmUp.WarmPrefsWriterInBackground();
-        PhysicsWarmUp.StartInBackground();
-        LoadWarmUp.StartInBackground();
-        Prefs.LoadInBackground();
+        // One thread starts the workers: starting a thread waits until the system runs it (up to a few
+        // milliseconds each on a busy machine), and the game thread has its start-up scene to build.
+        Task.Factory.StartNew(StartWorkers, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Physics.Prepare();
         var scenes = Runtime.Scenes;
         void OnLoaded(Scene scene)
@@ -74,6 +68,24 @@ public static class GameBoot
             Routines.Host.Delay(WarmUpDelay, () => CodeWarmUp.Start(WarmFirstUses), realtime: true);
         }
         scenes.SceneLoaded += OnLoaded;
+    }
+
+    // The level's sound clips and hint pictures are made while the start-up scene is built (they are
+    // data only); a throwaway physics world takes the physics library's first uses. A first use that
+    // comes before its worker has started simply does the work itself.
+    static void StartWorkers()
+    {
+        try
+        {
+            SoundClips.MakeAllInBackground();
+            HintPictures.PaintAllInBackground();
+            Tarvex.Setup.SolvynSettings.WarmReaderInBackground();
+            CodeWarmUp.WarmPrefsWriterInBackground();
+            PhysicsWarmUp.StartInBackground();
+            LoadWarmUp.StartInBackground();
+            Prefs.LoadInBackground();
+        }
+        catch (Exception e) { Log.Warning("Start-up workers: " + e.GetType().Name + ": " + e.Message); }
     }
 
     static void WarmFirstUses()
