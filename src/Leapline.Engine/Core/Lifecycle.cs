@@ -21,6 +21,8 @@ internal static class Lifecycle
     // have piled up rather than at every destruction: in a level of thousands of components each
     // taken coin cost a walk of all of them (about 0.6 ms a coin with level 1 laid 100 times).
     const int CompactFrom = 64;
+    // Made with the class: a lambda's cached delegate is made at its first use, which is mid-run now.
+    static readonly Predicate<Component> isDestroyed = static c => c.destroyed;
     static int deadSinceCompaction;
     static readonly SnapshotStack<Transform> doomedChildren = new();
     static readonly SnapshotStack<Component> doomedComponents = new();
@@ -129,10 +131,10 @@ internal static class Lifecycle
         destroyObjects.Clear();
         if (deadSinceCompaction > 0 && deadSinceCompaction >= Math.Max(CompactFrom, live.Count / 8))
         {
-            live.RemoveAll(static c => c.destroyed);
-            fixedUpdaters.RemoveAll(static c => c.destroyed);
-            updaters.RemoveAll(static c => c.destroyed);
-            lateUpdaters.RemoveAll(static c => c.destroyed);
+            live.RemoveAll(isDestroyed);
+            fixedUpdaters.RemoveAll(isDestroyed);
+            updaters.RemoveAll(isDestroyed);
+            lateUpdaters.RemoveAll(isDestroyed);
             deadSinceCompaction = 0;
         }
     }
