@@ -15,6 +15,7 @@ public static class GameBoot
     public static int[] RegisterScenes(IEnumerable<string> levelFiles)
     {
         var levels = new List<int>();
+        lock (preparedLater) preparedLater.Clear();
         foreach (var path in levelFiles)
         {
             LevelFile level;
@@ -33,12 +34,30 @@ public static class GameBoot
                 continue;
             }
             int index = levels.Count + 1;
-            LevelScene.Register(index, level);
+            // The first level's city and reflection are made ahead at once (a new player's first
+            // load); the others' once a level has loaded, so the start-up makes no more than it shows.
+            bool first = levels.Count == 0;
+            LevelScene.Register(index, level, prepareAhead: first);
+            if (!first) lock (preparedLater) preparedLater.Add(level);
             levels.Add(index);
         }
         if (levels.Count == 0) Log.Error("No playable level file in " + LevelLoader.LevelsFolder);
         PreloadScene.Register(levels.ToArray());
         return levels.ToArray();
+    }
+
+    static readonly List<LevelFile> preparedLater = new();
+
+    /// <summary>The cities and reflections of the levels after the first, made ahead once a level has loaded.</summary>
+    internal static void PrepareTheRest()
+    {
+        LevelFile[] rest;
+        lock (preparedLater)
+        {
+            rest = preparedLater.ToArray();
+            preparedLater.Clear();
+        }
+        foreach (var level in rest) LevelScene.PrepareAhead(level);
     }
 
     /// <summary>Real seconds after the first level scene loads before the warm-up starts.</summary>
@@ -65,7 +84,11 @@ public static class GameBoot
         {
             if (scene.BuildIndex == PreloadScene.BuildIndex) return;
             scenes.SceneLoaded -= OnLoaded;
-            Routines.Host.Delay(WarmUpDelay, () => CodeWarmUp.Start(WarmFirstUses), realtime: true);
+            Routines.Host.Delay(WarmUpDelay, () =>
+            {
+                CodeWarmUp.Start(WarmFirstUses);
+                PrepareTheRest();
+            }, realtime: true);
         }
         scenes.SceneLoaded += OnLoaded;
     }

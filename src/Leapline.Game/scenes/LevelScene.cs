@@ -16,10 +16,17 @@ public static class LevelScene
     /// <summary>The layout of the level scene built last (its route is what the autopilot follows).</summary>
     public static LevelLayout Current { get; private set; }
 
-    public static void Register(int buildIndex, LevelFile level)
+    /// <summary>Registers the level's scene; with <paramref name="prepareAhead"/> its city and reflection map are made ahead at once (see <see cref="PrepareAhead"/>).</summary>
+    public static void Register(int buildIndex, LevelFile level, bool prepareAhead = true)
     {
         Runtime.Scenes.Register(buildIndex, level.Name ?? level.FileName, scene => Build(scene, level));
         LevelCatalog.Add(buildIndex, level);
+        if (prepareAhead) PrepareAhead(level);
+    }
+
+    /// <summary>Has workers make the level's city and reflection map, for its next build to take.</summary>
+    public static void PrepareAhead(LevelFile level)
+    {
         DayLook.Prepare(level.Theme);
         PreparedCities.Prepare(level);
     }
