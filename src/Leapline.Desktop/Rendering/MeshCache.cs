@@ -95,11 +95,12 @@ public sealed class MeshCache : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // A renderer's own mesh, or the shared primitive it draws. Not a capsule's: a capsule gets
-            // a mesh per proportion, made the first time one is asked for, and asking here for a
-            // renderer never drawn yet would make it (~47 KB) in the middle of a run.
-            if (!r.IsAlive || r.IsStatic || r.Shape == PrimitiveShape.Capsule) continue;
-            if (r.GetGeometry(out _) is { } m) held.Add(m);
+            // A renderer's own mesh, or the shared primitive it draws. A capsule gets a mesh per
+            // proportion, made the first time one is asked for: only one made already is looked up
+            // (asking for one never drawn would make it, ~47 KB, in the middle of a run).
+            if (!r.IsAlive || r.IsStatic) continue;
+            var m = r.Shape == PrimitiveShape.Capsule ? PrimitiveMeshes.ExistingCapsule(r.Size) : r.GetGeometry(out _);
+            if (m != null) held.Add(m);
         }
         foreach (var kv in entries)
             if (frame - kv.Value.LastUsed > ForgetAfterFrames && !held.Contains(kv.Key)) stale.Add(kv.Key);

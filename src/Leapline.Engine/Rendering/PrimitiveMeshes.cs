@@ -17,6 +17,15 @@ public static class PrimitiveMeshes
     static DynamicMesh box, sphere, cylinder, plane;
     static readonly Dictionary<int, DynamicMesh> capsules = new();
 
+    /// <summary>The mesh <see cref="Get"/> would give for a capsule of this size if it has been made already; null otherwise (nothing is made).</summary>
+    public static DynamicMesh ExistingCapsule(Vector3 size)
+    {
+        float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
+        if (width < 1e-6f) return null;
+        int key = Math.Max(20, (int)MathF.Round(MathF.Abs(size.Y) / width * 20f));
+        lock (gate) return capsules.TryGetValue(key, out var m) ? m : null;
+    }
+
     /// <summary>The mesh for a shape of a given size, and the scale that stretches it to that size.</summary>
     public static DynamicMesh Get(PrimitiveShape shape, Vector3 size, out Vector3 scale)
     {

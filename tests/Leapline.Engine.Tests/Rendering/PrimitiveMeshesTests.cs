@@ -55,4 +55,17 @@ public class PrimitiveMeshesTests
         Assert.All(tall.Vertices, p => Assert.True(p.Y <= capStart + 1e-4f || new Vector2(p.X, p.Z).Length() <= 0.5f + 1e-4f));
         Assert.Contains(tall.Vertices, p => MathF.Abs(p.Y - capStart) < 1e-4f && MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 1e-4f);
     }
+
+    [Fact]
+    public void AnExistingCapsuleIsFoundWithoutMakingOne()
+    {
+        // A proportion no other test asks for: 1 wide, 7.35 tall.
+        var size = new Vector3(1f, 7.35f, 1f);
+        Assert.Null(PrimitiveMeshes.ExistingCapsule(size));
+        Assert.Null(PrimitiveMeshes.ExistingCapsule(size));   // looking did not make it
+        var made = PrimitiveMeshes.Get(PrimitiveShape.Capsule, size, out _);
+        Assert.Same(made, PrimitiveMeshes.ExistingCapsule(size));
+        Assert.Same(made, PrimitiveMeshes.ExistingCapsule(size * 2f));   // same proportion
+        Assert.Null(PrimitiveMeshes.ExistingCapsule(Vector3.Zero));
+    }
 }
