@@ -95,11 +95,11 @@ public sealed class MeshCache : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // A renderer's own mesh, or the shared primitive it draws. A capsule gets a mesh per
-            // proportion, made the first time one is asked for: only one made already is looked up
-            // (asking for one never drawn would make it, ~47 KB, in the middle of a run).
+            // A renderer's own mesh, or the shared primitive it draws, looked up without making it:
+            // a primitive is made the first time one is asked for, and asking here for one never
+            // drawn would make it (~47 KB) in the middle of a run.
             if (!r.IsAlive || r.IsStatic) continue;
-            var m = r.Shape == PrimitiveShape.Capsule ? PrimitiveMeshes.ExistingCapsule(r.Size) : r.GetGeometry(out _);
+            var m = r.Shape == PrimitiveShape.Mesh ? r.Mesh : PrimitiveMeshes.Existing(r.Shape, r.Size);
             if (m != null) held.Add(m);
         }
         foreach (var kv in entries)

@@ -17,13 +17,27 @@ public static class PrimitiveMeshes
     static DynamicMesh box, sphere, cylinder, plane;
     static readonly Dictionary<int, DynamicMesh> capsules = new();
 
-    /// <summary>The mesh <see cref="Get"/> would give for a capsule of this size if it has been made already; null otherwise (nothing is made).</summary>
-    public static DynamicMesh ExistingCapsule(Vector3 size)
+    /// <summary>The mesh <see cref="Get"/> would give for this shape and size if it has been made already; null otherwise (nothing is made).</summary>
+    public static DynamicMesh Existing(PrimitiveShape shape, Vector3 size)
     {
-        float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
-        if (width < 1e-6f) return null;
-        int key = Math.Max(20, (int)MathF.Round(MathF.Abs(size.Y) / width * 20f));
-        lock (gate) return capsules.TryGetValue(key, out var m) ? m : null;
+        lock (gate)
+        {
+            switch (shape)
+            {
+                case PrimitiveShape.Box: return box;
+                case PrimitiveShape.Sphere: return sphere;
+                case PrimitiveShape.Cylinder: return cylinder;
+                case PrimitiveShape.Plane: return plane;
+                case PrimitiveShape.Capsule:
+                {
+                    float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
+                    if (width < 1e-6f) return null;
+                    int key = Math.Max(20, (int)MathF.Round(MathF.Abs(size.Y) / width * 20f));
+                    return capsules.TryGetValue(key, out var m) ? m : null;
+                }
+                default: return null;
+            }
+        }
     }
 
     /// <summary>The mesh for a shape of a given size, and the scale that stretches it to that size.</summary>

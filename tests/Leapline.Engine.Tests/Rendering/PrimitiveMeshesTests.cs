@@ -57,15 +57,18 @@ public class PrimitiveMeshesTests
     }
 
     [Fact]
-    public void AnExistingCapsuleIsFoundWithoutMakingOne()
+    public void AnExistingMeshIsFoundWithoutMakingOne()
     {
         // A proportion no other test asks for: 1 wide, 7.35 tall.
         var size = new Vector3(1f, 7.35f, 1f);
-        Assert.Null(PrimitiveMeshes.ExistingCapsule(size));
-        Assert.Null(PrimitiveMeshes.ExistingCapsule(size));   // looking did not make it
+        Assert.Null(PrimitiveMeshes.Existing(PrimitiveShape.Capsule, size));
+        Assert.Null(PrimitiveMeshes.Existing(PrimitiveShape.Capsule, size));   // looking did not make it
         var made = PrimitiveMeshes.Get(PrimitiveShape.Capsule, size, out _);
-        Assert.Same(made, PrimitiveMeshes.ExistingCapsule(size));
-        Assert.Same(made, PrimitiveMeshes.ExistingCapsule(size * 2f));   // same proportion
-        Assert.Null(PrimitiveMeshes.ExistingCapsule(Vector3.Zero));
+        Assert.Same(made, PrimitiveMeshes.Existing(PrimitiveShape.Capsule, size));
+        Assert.Same(made, PrimitiveMeshes.Existing(PrimitiveShape.Capsule, size * 2f));   // same proportion
+        Assert.Null(PrimitiveMeshes.Existing(PrimitiveShape.Capsule, Vector3.Zero));
+        var box = PrimitiveMeshes.Get(PrimitiveShape.Box, Vector3.One, out _);
+        Assert.Same(box, PrimitiveMeshes.Existing(PrimitiveShape.Box, new Vector3(3f)));
+        Assert.Null(PrimitiveMeshes.Existing(PrimitiveShape.Mesh, Vector3.One));
     }
 }
