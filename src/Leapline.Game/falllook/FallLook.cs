@@ -45,6 +45,8 @@ public sealed class FallLook : Component
     /// <summary>Degrees the field of view is widened by now.</summary>
     public float Widening => widen * Amount;
 
+    protected override void Start() => FallPath.Prepare(Transform.Position, GetComponent<CharacterController>());
+
     /// <summary>Puts the camera back to the player's own view (the runner calls it before its view step).</summary>
     internal void Lift()
     {

@@ -55,6 +55,18 @@ public static class FallPath
         return false;
     }
 
+    /// <summary>
+    /// Runs every query the path makes once, where the runner stands, so the first flight judged
+    /// mid-run (a pad's way down) is not the first use of them or of this class.
+    /// </summary>
+    public static void Prepare(Vector3 feet, Collider self)
+    {
+        ignored = self;
+        Probe(feet.X, feet.Z, feet.Y + 2f, 4f);
+        Caught(feet + Vector3.UnitY);
+        ignored = null;
+    }
+
     /// <summary>One step of the runner's air movement: the pull along the view, the pull back above its top speed, gravity.</summary>
     static Vector3 Advance(Vector3 v, Vector3 flatView, float acceleration, float baseSpeed, float topSpeed, float gravity)
     {
