@@ -187,11 +187,15 @@ public sealed class LitShader : IDisposable
     /// <summary>Whether this variant mirrors the cube map and draws the sun's highlight; a variant without draws materials with none the same.</summary>
     public bool Mirrors { get; }
     public bool Shines { get; }
+    /// <summary>Whether this variant draws the world-space tile pattern.</summary>
+    public bool Patterned { get; }
 
     /// <param name="mirrors">False leaves out the reflection (software drawing works out both sides of a branch).</param>
     /// <param name="shines">False leaves out the sun's highlight.</param>
-    public unsafe LitShader(bool instanced = false, int shadowSlots = MaxShadows, bool mirrors = true, bool shines = true)
+    /// <param name="patterned">False leaves out the tile pattern.</param>
+    public unsafe LitShader(bool instanced = false, int shadowSlots = MaxShadows, bool mirrors = true, bool shines = true, bool patterned = true)
     {
+        Patterned = patterned;
         ShadowSlots = Math.Clamp(shadowSlots, 0, MaxShadows);
         Mirrors = mirrors;
         Shines = shines;
@@ -201,7 +205,8 @@ public sealed class LitShader : IDisposable
             .Replace("uniform vec4 shadows[16];", ShadowSlots > 0 ? $"uniform vec4 shadows[{ShadowSlots}];" : "")
             .Replace("uniform vec2 shadowReach[16];", ShadowSlots > 0 ? $"uniform vec2 shadowReach[{ShadowSlots}];" : "")
             .Replace("if (reflectivity > 0.0)", mirrors ? "if (reflectivity > 0.0)" : "if (false)")
-            .Replace("if (specular > 0.0)", shines ? "if (specular > 0.0)" : "if (false)");
+            .Replace("if (specular > 0.0)", shines ? "if (specular > 0.0)" : "if (false)")
+            .Replace("if (pattern <= 0.0) return 1.0;", patterned ? "if (pattern <= 0.0) return 1.0;" : "return 1.0;");
         Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)

@@ -4,7 +4,7 @@ namespace Leapline.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader in variants, plain or instanced: by the number of blob shadows they draw (0, 1, 2,
-/// 4, 8, 16), and with or without the reflection and the sun's highlight. Software drawing works out
+/// 4, 8, 16), and with or without the reflection, the sun's highlight and the tile pattern. Software drawing works out
 /// every branch of a shader for every pixel, so what a draw does not need is left out of its variant.
 /// A variant is compiled the first time a draw needs it, one a frame at most (compiling costs ~10 ms in
 /// software GL): until its turn a draw takes the fullest variant compiled so far that holds what it needs,
@@ -14,10 +14,12 @@ namespace Leapline.Desktop.Rendering;
 public sealed class LitShaderSet : IDisposable
 {
     static readonly int[] Slots = { 0, 1, 2, 4, 8, LitShader.MaxShadows };
+    // Bits of the optional parts: reflection 4, highlight 2, pattern 1.
+    const int Parts = 8, All = Parts - 1;
 
     readonly bool instanced;
-    readonly LitShader[] variants = new LitShader[Slots.Length * 4];
-    readonly int[] framed = new int[Slots.Length * 4];
+    readonly LitShader[] variants = new LitShader[Slots.Length * Parts];
+    readonly int[] framed = new int[Slots.Length * Parts];
     int frame;
     Vector3 light, lightRgb, ambientRgb, eye, fogRgb, fillDirection, fillRgb, reflectionRgb;
     float fogDensity;
@@ -27,7 +29,7 @@ public sealed class LitShaderSet : IDisposable
     public LitShaderSet(bool instanced)
     {
         this.instanced = instanced;
-        IsValid = Variant(Slots.Length - 1, mirrors: true, shines: true).IsValid;
+        IsValid = Variant(Slots.Length - 1, All).IsValid;
     }
 
     /// <summary>True when the shader compiled (the fullest variant, which stands in for any other, is compiled up front).</summary>
@@ -43,19 +45,20 @@ public sealed class LitShaderSet : IDisposable
     }
 
     /// <summary>The variant with the fewest slots that holds <paramref name="shadows"/> and the parts asked for, ready for this frame.</summary>
-    public LitShader For(int shadows, bool mirrors, bool shines)
+    public LitShader For(int shadows, bool mirrors, bool shines, bool patterned)
     {
         int slots = 0;
         while (slots < Slots.Length - 1 && Slots[slots] < shadows) slots++;
-        int i = Index(slots, mirrors, shines);
+        int parts = (mirrors ? 4 : 0) | (shines ? 2 : 0) | (patterned ? 1 : 0);
+        int i = slots * Parts + parts;
         if (variants[i] == null)
         {
             if (compiledInFrame != frame)
             {
                 compiledInFrame = frame;
-                Variant(slots, mirrors, shines);
+                Variant(slots, parts);
             }
-            else i = StandIn(slots, mirrors, shines);
+            else i = StandIn(slots, parts);
         }
         var v = variants[i];
         if (framed[i] != frame)
@@ -69,22 +72,19 @@ public sealed class LitShaderSet : IDisposable
     }
 
     /// <summary>The compiled variant with the fewest extras that holds at least these slots and parts (the fullest one always does).</summary>
-    int StandIn(int slots, bool mirrors, bool shines)
+    int StandIn(int slots, int parts)
     {
         for (int s = slots; s < Slots.Length; s++)
-            for (int extra = 0; extra < 4; extra++)
+            for (int extra = 0; extra < Parts; extra++)
             {
-                bool m = mirrors || (extra & 2) != 0, h = shines || (extra & 1) != 0;
-                int i = Index(s, m, h);
+                int i = s * Parts + (parts | extra);
                 if (variants[i] != null) return i;
             }
-        return Index(Slots.Length - 1, true, true);
+        return (Slots.Length - 1) * Parts + All;
     }
 
-    static int Index(int slots, bool mirrors, bool shines) => slots * 4 + (mirrors ? 2 : 0) + (shines ? 1 : 0);
-
-    LitShader Variant(int slots, bool mirrors, bool shines) =>
-        variants[Index(slots, mirrors, shines)] ??= new LitShader(instanced, Slots[slots], mirrors, shines);
+    LitShader Variant(int slots, int parts) =>
+        variants[slots * Parts + parts] ??= new LitShader(instanced, Slots[slots], (parts & 4) != 0, (parts & 2) != 0, (parts & 1) != 0);
 
     public void Dispose()
     {

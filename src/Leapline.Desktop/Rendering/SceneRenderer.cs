@@ -186,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The variant of <paramref name="set"/> for the shadows in <paramref name="mask"/>, given them unless it has them already.</summary>
     LitShader WithShadows(LitShaderSet set, int mask, Engine.Material m)
     {
-        var target = set.For(System.Numerics.BitOperations.PopCount((uint)mask), m.Reflectivity > 0f, m.Specular > 0f);
+        var target = set.For(System.Numerics.BitOperations.PopCount((uint)mask), m.Reflectivity > 0f, m.Specular > 0f, m.Pattern > 0f);
         if (mask == target.SentShadows) return target;
         target.SentShadows = mask;
         int n = 0;
