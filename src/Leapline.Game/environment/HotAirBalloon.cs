@@ -71,40 +71,43 @@ public static class HotAirBalloon
         return b.Build("Hot-air balloon");
     }
 
-    readonly record struct ProfilePoint(float Radius, float Y, float NormalRadius, float NormalY, float Angle);
+    /// <summary>One ring of the envelope's profile: its radius and height, its normal in the (radius, up) plane, its place along the profile.</summary>
+    struct ProfilePoint
+    {
+        public float Radius, Y, NormalRadius, NormalY, Angle;
+    }
+
+    // Rings of the dome, in degrees from the top; the band's edges have rings of their own.
+    static readonly float[] DomeAngles = { 0f, 10f, 20f, 30f, 40f, 50f, 60f, 70f, BandFrom, 80f, 90f, BandTo, 110f, 120f, NeckAngle };
+    // Rings of the taper, as shares of the way from the neck to the mouth.
+    static readonly float[] TaperShares = { 0.45f, 0.8f, 1f };
 
     /// <summary>Top to mouth; y from 1 at the top down to 1 - <paramref name="height"/>.</summary>
-    static List<ProfilePoint> Profile(out float height)
+    static ProfilePoint[] Profile(out float height)
     {
-        var points = new List<ProfilePoint>();
-        for (float deg = 0f; deg < NeckAngle - 0.01f; deg += 10f) points.Add(Dome(deg));
-        // Keep the band's edges on rings of their own.
-        foreach (float edge in new[] { BandFrom, BandTo })
+        var points = new ProfilePoint[DomeAngles.Length + TaperShares.Length];
+        for (int i = 0; i < DomeAngles.Length; i++)
         {
-            int at = points.FindIndex(p => p.Angle > edge);
-            if (at >= 0 && MathF.Abs(points[at - 1].Angle - edge) > 0.01f) points.Insert(at, Dome(edge));
+            float t = DomeAngles[i] * MathF.PI / 180f;
+            points[i] = new ProfilePoint { Radius = MathF.Sin(t), Y = MathF.Cos(t), NormalRadius = MathF.Sin(t), NormalY = MathF.Cos(t), Angle = DomeAngles[i] };
         }
-        var neck = Dome(NeckAngle);
-        points.Add(neck);
         // The taper goes on along the dome's tangent at the neck down to the mouth.
-        float t = NeckAngle * MathF.PI / 180f;
-        float run = (MathF.Sin(t) - MouthRadius) / -MathF.Cos(t);
-        foreach (float f in new[] { 0.45f, 0.8f, 1f })
+        var neck = points[DomeAngles.Length - 1];
+        float run = (neck.Radius - MouthRadius) / neck.NormalY * -1f;
+        for (int i = 0; i < TaperShares.Length; i++)
         {
-            float s = run * f;
-            points.Add(new ProfilePoint(MathF.Sin(t) + s * MathF.Cos(t), MathF.Cos(t) - s * MathF.Sin(t), neck.NormalRadius, neck.NormalY, NeckAngle + f));
+            float s = run * TaperShares[i];
+            points[DomeAngles.Length + i] = new ProfilePoint
+            {
+                Radius = neck.Radius + s * neck.NormalY, Y = neck.Y - s * neck.NormalRadius,
+                NormalRadius = neck.NormalRadius, NormalY = neck.NormalY, Angle = NeckAngle + TaperShares[i],
+            };
         }
         height = 1f - points[^1].Y;
         return points;
     }
 
-    static ProfilePoint Dome(float deg)
-    {
-        float t = deg * MathF.PI / 180f;
-        return new ProfilePoint(MathF.Sin(t), MathF.Cos(t), MathF.Sin(t), MathF.Cos(t), deg);
-    }
-
-    static void Envelope(PartsBuilder b, List<ProfilePoint> profile, Vector3 radius, float top)
+    static void Envelope(PartsBuilder b, ProfilePoint[] profile, Vector3 radius, float top)
     {
         int columns = Gores * ColumnsPerGore;
         int first = b.VertexCount;
@@ -118,8 +121,8 @@ public static class HotAirBalloon
                 var n = new Vector3(p.NormalRadius * cos / radius.X, p.NormalY / radius.Y, p.NormalRadius * sin / radius.Z);
                 b.Add(pos, n);
             }
-        int stride = columns + 1, skirt = profile.Count - 2;
-        for (int r = 0; r + 1 < profile.Count; r++)
+        int stride = columns + 1, skirt = profile.Length - 2;
+        for (int r = 0; r + 1 < profile.Length; r++)
         {
             float mid = (profile[r].Angle + profile[r + 1].Angle) / 2f;
             bool band = (mid > BandFrom && mid < BandTo) || r >= skirt;
@@ -148,7 +151,7 @@ public static class HotAirBalloon
     sealed class PartsBuilder
     {
         readonly List<Vector3> positions = new(), normals = new();
-        readonly List<int>[] parts = Enumerable.Range(0, PartCount).Select(_ => new List<int>()).ToArray();
+        readonly List<int>[] parts = { new(), new(), new(), new(), new() };
 
         public int VertexCount => positions.Count;
 
@@ -194,8 +197,10 @@ public static class HotAirBalloon
             float r = thickness / 2f;
             var mid = (a + b) / 2f;
             var halfLength = (b - a) / 2f;
-            foreach (var (n, u) in new[] { (side, other), (-side, other), (other, side), (-other, side) })
-                Face(mid + n * r, halfLength, u * r, n, part);
+            Face(mid + side * r, halfLength, other * r, side, part);
+            Face(mid - side * r, halfLength, other * r, -side, part);
+            Face(mid + other * r, halfLength, side * r, other, part);
+            Face(mid - other * r, halfLength, side * r, -other, part);
         }
 
         void Face(Vector3 centre, Vector3 u, Vector3 v, Vector3 n, int part)

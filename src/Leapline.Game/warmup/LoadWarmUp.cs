@@ -28,6 +28,8 @@ public static class LoadWarmUp
             _ = Icons.Gear;
             _ = Icons.Coin;
             _ = RingSprite.Get();
+            // A balloon's mesh (levels 2 and 6 hang one in the sky), thrown away: its builder's first use.
+            _ = HotAirBalloon.Build(System.Numerics.Vector3.One);
             CollectionWarmUp.Engine();
             Leapline.Services.LocalBackend.WarmDependencyCheck();
             CollectionWarmUp.List(default(CityPlan.Lot));
