@@ -22,7 +22,7 @@ play() {   # play NAME [game options]: runs the traced game until the level's re
     xvfb-run "${screen[@]}" bash -c '
         "$0" "$1/$2.trace" --data-dir "$1/$2-data" "${@:4}" > "$1/$2.out" 2>&1 & game=$!
         replay=
-        if [ "$2" = hand ]; then sleep 2.5; python3 "$3/replay-drags.py" "$1/autopilot.trace" $REPLAY_ARGS >> "$1/hand.out" 2>&1 & replay=$!; fi
+        if [ "$2" = hand ]; then sleep 2.5; python3 "$3/replay-drags.py" "$1/autopilot.trace" $REPLAY_ARGS > "$1/replay.out" 2>&1 & replay=$!; fi
         for i in $(seq 1 300); do
             sleep 0.5
             grep -qE "Ghost: kept|ShowIntrestitialAds|Autopilot: level" "$1/$2-data/leapline.log" 2> /dev/null && break
@@ -55,4 +55,4 @@ play autopilot --autopilot --autopilot-pace 1.5
 echo "autopilot: $(ending "$out/autopilot.trace" "$out/autopilot-data/leapline.log")"
 export REPLAY_ARGS="$*"
 play hand
-echo "by hand:   $(ending "$out/hand.trace" "$out/hand-data/leapline.log") ($(grep -o 'at worst.*' "$out/hand.out" || echo 'no replay'))"
+echo "by hand:   $(ending "$out/hand.trace" "$out/hand-data/leapline.log") ($(grep -o "at worst.*" "$out/replay.out" || echo 'no replay'))"

@@ -53,9 +53,11 @@ for t, b, x, y in run:
         held, down_at, origin = True, at, (x, y)
     elif b == 'HELD':
         ox, oy = origin
-        events.append((max(at, down_at + 0.002), 'move', ox + (x - ox) * scale, oy + (y - oy) * scale))
+        # not in the press's own frame: the game takes the pointer where that frame finds it as the
+        # drag's start, so a move made with the press would be lost
+        events.append((max(at, down_at + 0.035), 'move', ox + (x - ox) * scale, oy + (y - oy) * scale))
     elif held:
-        at = max(at, down_at + 0.004)
+        at = max(at, down_at + 0.04)
         events.append((at, 'up', x, y))
         held, last_up = False, at
 events.sort(key=lambda e: e[0])
