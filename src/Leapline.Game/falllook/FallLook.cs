@@ -29,7 +29,7 @@ public sealed class FallLook : Component
 
     PlayerController runner;
     Transform eye;
-    Quaternion own;
+    Quaternion own;   // the camera's local rotation as the player's view left it
     bool applied;
     float clear, sinceCarried = float.MaxValue, progress;
 
@@ -51,7 +51,7 @@ public sealed class FallLook : Component
     internal void Lift()
     {
         if (!applied) return;
-        if (eye != null) eye.Rotation = own;
+        if (eye != null) eye.LocalRotation = own;
         applied = false;
     }
 
@@ -93,8 +93,7 @@ public sealed class FallLook : Component
         if (clear < clearFor) return;
         Falling = true;
         StartedAt = Clock.PreciseTime;
-        Vector3 p = runner.Transform.Position;
-        Log.Info($"Falling: the view turns down at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})");
+        Log.Info("Falling: the view turns down toward the drop");
     }
 
     bool LandsSomewhere()
@@ -118,9 +117,11 @@ public sealed class FallLook : Component
         float dt = Clock.DeltaTime;
         progress = Falling ? MathF.Min(1f, progress + dt / turnTime) : MathF.Max(0f, progress - dt / backTime);
         if (progress <= 0f || eye == null) return;
-        own = eye.Rotation;
+        // Kept in the camera's own frame, so what turns the body meanwhile (the death roll, a revive
+        // standing it up) carries the player's view as it would without the look.
+        own = eye.LocalRotation;
         applied = true;
-        Vector3 e = Angles.ToEuler(own);
+        Vector3 e = Angles.ToEuler(eye.Rotation);
         float pitch = Signed(e.X), roll = Signed(e.Z), a = Amount;
         // The yaw stays the player's; the pitch goes down to the drop and the roll (a wall's tilt) levels out.
         eye.Rotation = Angles.Euler(pitch + (downPitch - pitch) * a, e.Y, roll * (1f - a));

@@ -148,6 +148,27 @@ public class FallLookTests : GameTest
     }
 
     [Fact]
+    public void Saved_after_the_death_roll_the_runner_looks_along_the_level_upright()
+    {
+        var rig = Fallen();
+        // What the death zone does: the level ends, the runner falls over while the view stays down.
+        GameManager.gameState = GameState.Paused;
+        rig.Runner.Die();
+        rig.Seconds(1.2f);
+        Assert.InRange(Pitch(rig.Camera), 55f, 65f);
+
+        // What the save-me button does.
+        GameManager.gameState = GameState.Running;
+        rig.Runner.lastSafeBuildingPosition = new Vector3(0f, 0.5f, 0f);
+        rig.Runner.Revive();
+        rig.Tick();
+        float roll = Angles.ToEuler(rig.Camera.Rotation).Z;
+        roll = roll > 180f ? roll - 360f : roll;
+        Assert.True(MathF.Abs(roll) < 3f, $"the view is rolled {roll} degrees after the revive");
+        Assert.True(Pitch(rig.Camera) < 30f, $"pitch {Pitch(rig.Camera)} after the revive");
+    }
+
+    [Fact]
     public void Landing_after_all_brings_the_view_back()
     {
         var rig = Fallen();
