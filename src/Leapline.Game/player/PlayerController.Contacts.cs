@@ -54,11 +54,17 @@ public partial class PlayerController
         }
     }
 
-    /// <summary>Slide volumes sit with the geometry they mark: look around the hit object's parent.</summary>
+    /// <summary>
+    /// Slide volumes sit with the geometry they mark: look around the hit object's parent. A built
+    /// level hangs every piece from one root, and with a slide anywhere in the level that root would
+    /// make every landing a landing on slide geometry (no sound, dip or roll): there the piece itself
+    /// is the group.
+    /// </summary>
     static bool IsSlideGeometry(Transform hitTransform)
     {
         if (hitTransform == null) return false;
         Transform t = hitTransform.Parent ?? hitTransform;
+        if (t != hitTransform && t.SceneObject.CompareTag(LevelLoader.LevelRootTag)) t = hitTransform;
         return Slide.AnyAround(t);
     }
 

@@ -100,7 +100,7 @@ public class ContactsTests : GameTest
         Assert.Equal(velocity, rig.Runner.velocity);
     }
 
-    public enum Footing { Plain, BesideASlide, UnderASlide, SlideElsewhere, BesideADestroyedSlide }
+    public enum Footing { Plain, BesideASlide, UnderASlide, SlideElsewhere, BesideADestroyedSlide, LevelWithASlide, LevelPieceWithASlide }
 
     [Theory]
     [InlineData(Footing.Plain, true)]
@@ -108,6 +108,9 @@ public class ContactsTests : GameTest
     [InlineData(Footing.UnderASlide, false)]
     [InlineData(Footing.SlideElsewhere, true)]
     [InlineData(Footing.BesideADestroyedSlide, true)]
+    // A built level hangs every piece from its root: a slide somewhere in it leaves the other pieces landings.
+    [InlineData(Footing.LevelWithASlide, true)]
+    [InlineData(Footing.LevelPieceWithASlide, false)]
     public void Slide_geometry_is_no_landing(Footing footing, bool lands)
     {
         var rig = RunnerRig.Build(withFloor: false, start: new Vector3(0f, 50f, 0f));
@@ -120,7 +123,9 @@ public class ContactsTests : GameTest
             // The volume itself lies far off, so only the hierarchy connects it to the ground.
             var volume = RunnerRig.Volume("Slide volume", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f));
             volume.AddComponent<Slide>();
-            if (footing is Footing.BesideASlide or Footing.BesideADestroyedSlide) volume.Transform.SetParent(stretch.Transform);
+            if (footing is Footing.LevelWithASlide or Footing.LevelPieceWithASlide) stretch.Tag = LevelLoader.LevelRootTag;
+            if (footing is Footing.BesideASlide or Footing.BesideADestroyedSlide or Footing.LevelWithASlide) volume.Transform.SetParent(stretch.Transform);
+            else if (footing == Footing.LevelPieceWithASlide) volume.Transform.SetParent(ground.Transform);
             else if (footing == Footing.UnderASlide) stretch.Transform.SetParent(volume.Transform);
             if (footing == Footing.BesideADestroyedSlide) SceneObject.Destroy(volume);
         }

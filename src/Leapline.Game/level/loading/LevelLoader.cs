@@ -23,6 +23,9 @@ public static partial class LevelLoader
         return files;
     }
 
+    /// <summary>The tag of the object every piece of a built level hangs from.</summary>
+    public const string LevelRootTag = "LevelRoot";
+
     /// <summary>Reads and checks the file, then builds it.</summary>
     public static LevelLayout Load(Scene scene, string path) => Build(scene, LevelFileReader.Read(path));
 
@@ -31,7 +34,7 @@ public static partial class LevelLoader
         if (scene != null && scene != Runtime.Scenes.Current)
             Log.Warning($"LevelLoader: {level.FileName} is built into the current scene {Runtime.Scenes.Current}, not {scene}");
         using var build = Runtime.BeginBuild();
-        var context = new BuildContext(level.Theme, new SceneObject("Level " + level.Name));
+        var context = new BuildContext(level.Theme, new SceneObject("Level " + level.Name) { Tag = LevelRootTag });
         Vector3 finish = Vector3.Zero;
         foreach (var o in level.Objects)
         {
