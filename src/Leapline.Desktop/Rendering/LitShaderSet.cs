@@ -25,6 +25,10 @@ public sealed class LitShaderSet : IDisposable
     float fogDensity;
 
     int compiledInFrame = -1;
+    // Variants a scene is likely to need, compiled one a frame in frames that compile nothing else.
+    readonly int[] wanted = new int[Slots.Length * Parts];
+    readonly bool[] isWanted = new bool[Slots.Length * Parts];
+    int wantedCount;
 
     public LitShaderSet(bool instanced)
     {
@@ -40,6 +44,7 @@ public sealed class LitShaderSet : IDisposable
         Vector3 fillDirection, Vector3 fillRgb, Vector3 reflectionRgb)
     {
         frame++;
+        CompileOneWanted();
         (this.light, this.lightRgb, this.ambientRgb, this.eye, this.fogRgb, fogDensity) = (light, lightRgb, ambientRgb, eye, fogRgb, density);
         (this.fillDirection, this.fillRgb, this.reflectionRgb) = (fillDirection, fillRgb, reflectionRgb);
     }
@@ -69,6 +74,32 @@ public sealed class LitShaderSet : IDisposable
             v.SentShadows = -1;
         }
         return v;
+    }
+
+    /// <summary>Asks for the variants of up to <paramref name="shadows"/> shadows with these parts to be compiled ahead, one a frame.</summary>
+    public void Want(int shadows, bool mirrors, bool shines, bool patterned)
+    {
+        int parts = (mirrors ? 4 : 0) | (shines ? 2 : 0) | (patterned ? 1 : 0);
+        for (int slots = 0; slots < Slots.Length && (slots == 0 || Slots[slots - 1] < shadows); slots++)
+        {
+            int i = slots * Parts + parts;
+            if (variants[i] != null || isWanted[i]) continue;
+            isWanted[i] = true;
+            wanted[wantedCount++] = i;
+        }
+    }
+
+    void CompileOneWanted()
+    {
+        while (wantedCount > 0)
+        {
+            int i = wanted[--wantedCount];
+            isWanted[i] = false;
+            if (variants[i] != null) continue;
+            compiledInFrame = frame;
+            Variant(i / Parts, i % Parts);
+            return;
+        }
     }
 
     /// <summary>The compiled variant with the fewest extras that holds at least these slots and parts (the fullest one always does).</summary>

@@ -66,7 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         reflection.Refresh();
         material.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
         instancedMaterial.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
-        statics.Refresh();
+        if (statics.Refresh()) WantShaders();
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
         float fov = cam.VerticalFieldOfView;
         view = new ViewVolume(eye, rot, fov, aspect, cam.Near, cam.Far);
@@ -111,6 +111,28 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     Vector3 sunForward;
+
+    /// <summary>
+    /// After the static scene changed (a level loads): the shader variants its materials may need with
+    /// up to two shadows (the runner and an enemy) are compiled in the next frames, one a frame, so
+    /// that few are left to compile once the level runs.
+    /// </summary>
+    void WantShaders()
+    {
+        var all = RenderScene.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var mats = all[i].Materials;
+            for (int k = 0; k < mats.Length; k++)
+            {
+                var m = mats[k];
+                if (m == null) continue;
+                bool mirrors = m.Reflectivity > 0f, shines = m.Specular > 0f, patterned = m.Pattern > 0f;
+                shaders.Want(2, mirrors, shines, patterned);
+                if (!all[i].IsStatic) instancedShaders.Want(2, mirrors, shines, patterned);
+            }
+        }
+    }
 
     void SetLighting(Vector3 eye)
     {
