@@ -114,7 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// After the static scene changed (a level loads): the shader variants its materials may need with
-    /// up to two shadows (the runner and an enemy) are compiled in the next frames, one a frame, so
+    /// up to four shadows (the runner and a few enemies) are compiled in the next frames, one a frame, so
     /// that few are left to compile once the level runs.
     /// </summary>
     void WantShaders()
@@ -128,8 +128,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var m = mats[k];
                 if (m == null) continue;
                 bool mirrors = m.Reflectivity > 0f, shines = m.Specular > 0f, patterned = m.Pattern > 0f;
-                shaders.Want(2, mirrors, shines, patterned);
-                if (!all[i].IsStatic) instancedShaders.Want(2, mirrors, shines, patterned);
+                shaders.Want(4, mirrors, shines, patterned);
+                if (!all[i].IsStatic) instancedShaders.Want(4, mirrors, shines, patterned);
             }
         }
     }
