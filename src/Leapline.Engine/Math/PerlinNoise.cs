@@ -12,10 +12,26 @@ public static class PerlinNoise
 
     public static float Sample(double x, double y)
     {
-        double fx = Math.Floor(x), fy = Math.Floor(y);
-        int xi = (int)(long)fx & 255, yi = (int)(long)fy & 255;
-        float dx = (float)(x - fx), dy = (float)(y - fy);
-        float u = Fade(dx), v = Fade(dy);
+        Split(x, out int xi, out float dx, out float u);
+        Split(y, out int yi, out float dy, out float v);
+        return Sample(xi, dx, u, yi, dy, v);
+    }
+
+    /// <summary>
+    /// One coordinate taken apart for <see cref="Sample(int, float, float, int, float, float)"/>: its cell, where
+    /// it sits inside the cell, and the eased weight. A grid of samples splits each row and column once.
+    /// </summary>
+    public static void Split(double x, out int cell, out float offset, out float weight)
+    {
+        double f = Math.Floor(x);
+        cell = (int)(long)f & 255;
+        offset = (float)(x - f);
+        weight = Fade(offset);
+    }
+
+    /// <summary>The same value as <see cref="Sample(double, double)"/> from coordinates already <see cref="Split"/>.</summary>
+    public static float Sample(int xi, float dx, float u, int yi, float dy, float v)
+    {
         int a = perm[xi] + yi, b = perm[xi + 1] + yi;
         float n00 = Gradient(perm[a], dx, dy);
         float n10 = Gradient(perm[b], dx - 1f, dy);

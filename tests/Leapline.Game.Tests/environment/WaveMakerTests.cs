@@ -68,4 +68,35 @@ public class WaveMakerTests : GameTest
         Frames(10);
         Assert.Equal(before, mesh.Vertices);
     }
+
+    [Fact]
+    public void Normals_of_the_rippled_grid_match_a_walk_over_its_triangles_including_edges_and_corners()
+    {
+        var (_, mesh) = Water(magnitude: 3f, scale: 0.45f);
+        Frames(20);
+        var fromGrid = (Vector3[])mesh.Normals.Clone();
+        mesh.RecalculateNormals();
+        for (int i = 0; i < fromGrid.Length; i++)
+            Assert.True(Vector3.Distance(mesh.Normals[i], fromGrid[i]) < 1e-4f, $"vertex {i}: {fromGrid[i]} against {mesh.Normals[i]}");
+        Assert.Contains(fromGrid, n => n.Y < 0.95f);   // steep enough that a wrong sign would show
+    }
+
+    [Fact]
+    public void A_mesh_that_is_not_a_grid_still_ripples_vertex_by_vertex()
+    {
+        var obj = new SceneObject("Water");
+        var mesh = new DynamicMesh
+        {
+            Vertices = new[] { new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 1f), new Vector3(1f, 0f, 5f) },
+            Normals = new Vector3[3],
+            Triangles = new[] { 0, 2, 1 },
+        };
+        obj.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Mesh; r.Mesh = mesh; });
+        obj.AddComponent<WaveMaker>(w => { w.magnitude = 2f; w.xScale = 0.3f; w.yScale = 0.3f; });
+        Frames(10);
+        double t = Clock.Time;
+        foreach (var v in mesh.Vertices)
+            Assert.Equal(PerlinNoise.Sample(v.X * 0.3f + t, v.Z * 0.3f + t) * 2f, v.Y, 5);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 4));
+    }
 }
