@@ -11,7 +11,8 @@ namespace Leapline.Desktop.Bench;
 /// Every shipped level in order in the game window at 1280×720, played by the autopilot at 60
 /// frames per second of game time but drawn uncapped: the whole frame (game, 3D, world labels,
 /// canvas) per level, the frames that would miss 60 fps, and the bytes every frame allocates.
-/// With `LEAPLINE_BENCH_PHASES=1` also where the running frames' time goes (<see cref="FramePhases"/>).
+/// With `LEAPLINE_BENCH_PHASES=1` also where the running frames' time goes (<see cref="FramePhases"/>),
+/// and for each running frame that allocated, the phases it allocated in.
 /// With `LEAPLINE_BENCH_SHOTS=DIR` it saves DIR/level-NN-fFRAME.png at running frames 120, 480, 840
 /// and 1200 of every level: game time is fixed per frame, so two builds give the same frames to compare.
 /// </summary>
@@ -93,7 +94,12 @@ public sealed class LevelWindowBench : IBench
                     FramePhases.MarkCpu(FramePhases.Phase.EndFrame);
                     bool running = wasRunning && GameManager.gameState == GameState.Running;
                     if (running && runningFrame != 480) phases.AddProcessCpu(ThreadCpuClock.ProcessMilliseconds - cpu0);
-                    if (FramePhases.Enabled && running) phases.Add();
+                    if (FramePhases.Enabled && running)
+                    {
+                        phases.Add();
+                        string allocating = FramePhases.AllocatingPhases();
+                        if (allocating.Length > 0) output.WriteLine($"  running frame {phases.Frames} allocated in: {allocating}");
+                    }
                 }, inWindow: true, afterEach: o => { phases.Print(o); frozen?.Print(o); FramePhases.PrintDraws(o, phases.Frames); phases.Reset(); });
             });
         }

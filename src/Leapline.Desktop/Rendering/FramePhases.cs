@@ -25,16 +25,33 @@ public static class FramePhases
     /// <summary>Milliseconds each phase took in the frame now ending (or just ended).</summary>
     public static readonly double[] Current = new double[Count];
 
-    static long markedAt;
+    /// <summary>Bytes this thread allocated in each phase of the frame now ending (or just ended).</summary>
+    public static readonly long[] CurrentBytes = new long[Count];
+
+    static long markedAt, bytesAt;
 
     public static string NameOf(int phase) => names[phase];
+
+    /// <summary>The phases that allocated in the frame just ended, as "Phase bytes, ..." (empty when none did).</summary>
+    public static string AllocatingPhases()
+    {
+        bool any = false;
+        for (int i = 0; i < Count; i++) any |= CurrentBytes[i] > 0;
+        if (!any) return "";
+        var parts = new List<string>();
+        for (int i = 0; i < Count; i++)
+            if (CurrentBytes[i] > 0) parts.Add(names[i] + " " + CurrentBytes[i]);
+        return string.Join(", ", parts);
+    }
 
     /// <summary>Starts a frame: clears the figures and takes the time.</summary>
     public static void BeginFrame()
     {
         if (!Enabled) return;
         Array.Clear(Current);
+        Array.Clear(CurrentBytes);
         markedAt = Stopwatch.GetTimestamp();
+        bytesAt = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Ends <paramref name="phase"/> here: what was queued is drawn and waited for, then the time since the last mark goes to it.</summary>
@@ -49,6 +66,9 @@ public static class FramePhases
         long now = Stopwatch.GetTimestamp();
         Current[(int)phase] += Stopwatch.GetElapsedTime(markedAt, now).TotalMilliseconds;
         markedAt = now;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        CurrentBytes[(int)phase] += bytes - bytesAt;
+        bytesAt = bytes;
     }
 
     /// <summary>Ends a phase that does no drawing of its own (the game's frame): time only.</summary>
@@ -58,6 +78,9 @@ public static class FramePhases
         long now = Stopwatch.GetTimestamp();
         Current[(int)phase] += Stopwatch.GetElapsedTime(markedAt, now).TotalMilliseconds;
         markedAt = now;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        CurrentBytes[(int)phase] += bytes - bytesAt;
+        bytesAt = bytes;
     }
 
     /// <summary>Also times every mesh draw by its material's name (`LEAPLINE_BENCH_PHASES=draws`): each one waited for alone.</summary>

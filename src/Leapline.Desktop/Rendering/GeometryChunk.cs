@@ -16,6 +16,9 @@ public sealed class GeometryChunk
     public Vector3[] Normals = new Vector3[64];
     /// <summary>Four bytes per vertex, or null while every vertex is white.</summary>
     public byte[] Colors;
+    // The colour array a cleared chunk let go, taken up again by the next coloured mesh (a chunk
+    // refilled every frame allocates nothing).
+    byte[] spareColors;
     public ushort[] Indices = new ushort[96];
     public int VertexCount;
     public int IndexCount;
@@ -28,6 +31,7 @@ public sealed class GeometryChunk
     {
         VertexCount = 0;
         IndexCount = 0;
+        if (Colors != null) spareColors = Colors;
         Colors = null;
         BoundsMin = new Vector3(float.PositiveInfinity);
         BoundsMax = new Vector3(float.NegativeInfinity);
@@ -65,7 +69,8 @@ public sealed class GeometryChunk
         Grow(ref Normals, VertexCount + v.Length);
         if (c != null && Colors == null)
         {
-            Colors = new byte[Positions.Length * 4];
+            Colors = spareColors != null && spareColors.Length >= Positions.Length * 4 ? spareColors : new byte[Positions.Length * 4];
+            spareColors = null;
             Array.Fill(Colors, (byte)255, 0, VertexCount * 4);
         }
         if (Colors != null) Grow(ref Colors, (VertexCount + v.Length) * 4);

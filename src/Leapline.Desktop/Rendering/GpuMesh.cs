@@ -31,11 +31,30 @@ public sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref mesh, dynamic);
     }
 
+    /// <summary>
+    /// Sends one triangle to the card and lets it go, at start-up: the first release of a mesh
+    /// otherwise sets up the library's call (and allocates) when a level first lets one go, mid-run.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var c = new GeometryChunk(null);
+        c.Positions[1] = Vector3.UnitX;
+        c.Positions[2] = Vector3.UnitY;
+        c.VertexCount = 3;
+        c.Indices[1] = 1;
+        c.Indices[2] = 2;
+        c.IndexCount = 3;
+        Upload(c, dynamic: true)?.Dispose();
+    }
+
     /// <summary>Null for an empty chunk (nothing to draw).</summary>
     public static GpuMesh Upload(GeometryChunk c, bool dynamic) =>
         c.VertexCount == 0 || c.IndexCount == 0 ? null : new GpuMesh(c, dynamic);
 
     /// <summary>Writes new contents of the same size; false when the sizes differ (make a new one).</summary>
+    /// <summary>Its card copy has been let go.</summary>
+    public bool IsDisposed => disposed;
+
     public bool TryUpdate(GeometryChunk c)
     {
         if (c.VertexCount != vertexCount || c.IndexCount != indexCount || (c.Colors != null) != hasColors) return false;

@@ -16,6 +16,8 @@ public sealed class InstanceGroups
         /// <summary>Model matrices, already in raylib's (transposed) layout.</summary>
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
+        /// <summary>Given a copy since the last <see cref="InstanceGroups.Forget"/>.</summary>
+        public bool Wanted;
     }
 
     // Room for the groups a level shows, and groups made up front and taken back when the mesh
@@ -38,17 +40,32 @@ public sealed class InstanceGroups
 
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 world)
     {
-        if (!byKey.TryGetValue((mesh, material), out var g))
-        {
-            g = spare.Count > 0 ? spare.Pop() : new Group();
-            g.Mesh = mesh;
-            g.Material = material;
-            g.Count = 0;
-            byKey[(mesh, material)] = g;
-        }
-        if (g.Count == 0) used.Add(g);
+        var g = GroupOf(mesh, material);
+        if (g.Count == 0) { used.Add(g); g.Wanted = true; }
         if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
         g.Transforms[g.Count++] = Matrix4x4.Transpose(world);
+    }
+
+    /// <summary>
+    /// Makes room for one more copy of a mesh and material ahead of drawing: the group is made now and
+    /// its array grows now rather than mid-run. Counts add up until <see cref="Clear"/>.
+    /// </summary>
+    public void Reserve(GpuMesh mesh, Material material)
+    {
+        var g = GroupOf(mesh, material);
+        if (g.Count == 0) { used.Add(g); g.Wanted = true; }
+        if (++g.Count > g.Transforms.Length) Array.Resize(ref g.Transforms, Math.Max(g.Count, g.Transforms.Length * 2));
+    }
+
+    Group GroupOf(GpuMesh mesh, Material material)
+    {
+        if (byKey.TryGetValue((mesh, material), out var g)) return g;
+        g = spare.Count > 0 ? spare.Pop() : new Group();
+        g.Mesh = mesh;
+        g.Material = material;
+        g.Count = 0;
+        byKey[(mesh, material)] = g;
+        return g;
     }
 
     public void Clear()
@@ -57,16 +74,29 @@ public sealed class InstanceGroups
         used.Clear();
     }
 
-    /// <summary>Forgets groups of meshes that no longer exist (call when the mesh cache released some).</summary>
+    /// <summary>
+    /// Forgets the groups of meshes whose card copies were let go (call when the mesh cache released
+    /// some) and those nobody gave a copy since the last call (an earlier level's materials); the
+    /// others keep their arrays, sized for their copies.
+    /// </summary>
     public void Forget()
     {
         Clear();
-        foreach (var g in byKey.Values)
+        foreach (var kv in byKey)
         {
+            if (kv.Key.Item1.IsDisposed || !kv.Value.Wanted) gone.Add(kv.Key);
+            kv.Value.Wanted = false;
+        }
+        foreach (var key in gone)
+        {
+            var g = byKey[key];
+            byKey.Remove(key);
             g.Mesh = null;
             g.Material = null;
             spare.Push(g);
         }
-        byKey.Clear();
+        gone.Clear();
     }
+
+    readonly List<(GpuMesh, Material)> gone = new(Room);
 }

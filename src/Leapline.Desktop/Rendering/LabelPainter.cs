@@ -30,7 +30,9 @@ public sealed class LabelPainter
         }
     }
 
-    static readonly Vector2[] OutlineOffsets =
+    // An instance field, made with the painter: a static one would be made the first time an
+    // outlined label shows, in the middle of a run.
+    readonly Vector2[] OutlineOffsets =
     {
         new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(1.5f, 2f),
     };

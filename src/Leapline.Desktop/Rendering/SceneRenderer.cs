@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         instancedMaterial = Raylib.LoadMaterialDefault();
         if (!instancedShaders.IsValid) Log.Warning("The instanced lit shader did not compile; copies are drawn one by one");
+        GpuMesh.WarmUp();
     }
 
     public void Draw()
@@ -66,7 +67,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         reflection.Refresh();
         material.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
         instancedMaterial.Maps[(int)MaterialMapIndex.Cubemap].Texture = reflection.Texture;
-        if (statics.Refresh()) WantShaders();
+        if (statics.Refresh())
+        {
+            WantShaders();
+            PrepareMoving();
+        }
         float aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
         float fov = cam.VerticalFieldOfView;
         view = new ViewVolume(eye, rot, fov, aspect, cam.Near, cam.Far);
@@ -111,6 +116,34 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     Vector3 sunForward;
+
+    /// <summary>
+    /// After the static scene changed (a level loads): every moving renderer's geometry is made and
+    /// sent to the card now, hidden ones too, and its instanced group given room for all its copies,
+    /// so that a thing first seen mid-run (the zipline's fists, a far enemy) costs no upload, no new
+    /// primitive and no bigger array in the middle of the run.
+    /// </summary>
+    void PrepareMoving()
+    {
+        var all = RenderScene.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.IsStatic || !r.IsAlive) continue;
+            var mats = r.Materials;
+            if (mats.Length == 0) continue;
+            var mesh = r.GetGeometry(out _);
+            if (mesh == null) continue;
+            int subMeshes = Math.Min(mesh.SubMeshCount, mats.Length);
+            for (int s = 0; s < subMeshes; s++)
+            {
+                if (mats[s] == null) continue;
+                var gpu = meshes.Get(mesh, s);
+                if (gpu != null) groups.Reserve(gpu, mats[s]);
+            }
+        }
+        groups.Clear();
+    }
 
     /// <summary>
     /// After the static scene changed (a level loads): the shader variants its materials may need with

@@ -6,7 +6,9 @@ namespace Leapline.Desktop.Rendering;
 /// <summary>Sprites as textures, uploaded on first use and again when a sprite's version changes.</summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    // Room for every sprite the game draws, so a sprite first shown mid-run (a hint card's icon) does
+    // not grow the table then.
+    readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(256, ReferenceEqualityComparer.Instance);
 
     public Texture2D Get(Sprite s)
     {

@@ -115,4 +115,20 @@ public class LevelLoaderTests : GameTest
         Assert.Null(SceneObject.Find("gate"));        // finds active objects only
         Assert.True(lamp.ActiveSelf);
     }
+
+    [Fact]
+    public void What_an_event_shows_or_hides_is_drawn_apart_from_the_merged_still_pieces()
+    {
+        var layout = Build(Floor +
+              ", { \"kind\": \"event\", \"position\": [0, 2, 6], \"OnTrigger\": [ { \"target\": \"banner\", \"action\": \"deactivate\" }, { \"target\": \"ledge\", \"action\": \"destroy\" } ] }" +
+              ", { \"kind\": \"decoration\", \"name\": \"banner\", \"position\": [0, 3, 9], \"size\": [6, 2, 0.1] }" +
+              ", { \"kind\": \"block\", \"name\": \"ledge\", \"position\": [3, 1, 9], \"size\": [1, 1, 1] }" +
+              ", { \"kind\": \"decoration\", \"name\": \"sign\", \"position\": [-3, 3, 9] }");
+
+        // Hiding a merged piece would rebuild the merged geometry in the middle of the run.
+        Assert.All(new[] { "banner", "ledge" }, name =>
+            Assert.All(SceneObject.Find(name).GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.IsStatic)));
+        Assert.All(SceneObject.Find("sign").GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.IsStatic));
+        Assert.True(layout.Root.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>().IsStatic);
+    }
 }

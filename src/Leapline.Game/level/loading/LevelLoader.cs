@@ -89,6 +89,9 @@ public static partial class LevelLoader
         foreach (var a in actions)
         {
             var target = named[a.Target];
+            // What a trigger shows, hides or removes is drawn on its own rather than merged with the
+            // level's still pieces, so the change costs no rebuild of the merged geometry mid-run.
+            foreach (var r in target.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.IsStatic = false;
             Action act = a.Action switch
             {
                 "activate" => () => { if (target.IsAlive) target.SetActive(true); },
