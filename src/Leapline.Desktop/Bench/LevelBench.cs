@@ -6,7 +6,7 @@ namespace Leapline.Desktop.Bench;
 /// <summary>
 /// Every shipped level played by the autopilot at 60 frames per second of game time, cold, from
 /// the first running frame to the result: first all of them in order in this process (as a
-/// player goes from one to the next), then each one in a fresh process of its own, then level 1
+/// player goes from one to the next, after the game's start-up warm-up, the menus at 60 fps), then each one in a fresh process of its own, then level 1
 /// laid end to end 10 and 100 times (made here, never shipped), and its course alone (without the
 /// level-wide water and effects) 1, 10 and 100 times, also each in a fresh process.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class LevelBench : IBench
             return;
         }
 
-        output.WriteLine($"-- every shipped level in order, in this process ({files.Count} level(s), the first one cold)");
+        output.WriteLine($"-- every shipped level in order, in this process ({files.Count} level(s), the first one cold; warmed up as the game starts, menus paced at 60 fps)");
         LevelBenchSession.InScratch(() => LevelBenchSession.PlayInOrder(output));
 
         output.WriteLine("-- each level cold, in a fresh process");

@@ -57,17 +57,26 @@ public static class LevelBenchSession
     public static void PlayInOrder(TextWriter output, Action tick = null, bool inWindow = false, Action<TextWriter> afterEach = null)
     {
         var levels = GameBoot.RegisterScenes();
-        var pilot = Autopilot.Install(levels.Length);
-        Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
-        var won = new HashSet<int>();
-        Play(pilot, levels.Length * MaxFramesPerLevel, 0, tick, inWindow, (meter, result) =>
+        // As the game's start does: first uses done in the background while the menus show, at the
+        // menus' own pace, so the levels run the code a player's session runs.
+        GameBoot.WarmUp();
+        bool keptPace = PaceMenus;
+        PaceMenus = true;
+        try
         {
-            meter.Print(output, result);
-            afterEach?.Invoke(output);
-            if (pilot.Results.Count > 0 && pilot.Results[^1].Finished) won.Add(pilot.Results[^1].BuildIndex);
-            return won.Count >= levels.Length;
-        });
-        if (won.Count < levels.Length) output.WriteLine($"stopped with {won.Count} of {levels.Length} level(s) won");
+            var pilot = Autopilot.Install(levels.Length);
+            Runtime.Scenes.LoadNow(PreloadScene.BuildIndex);
+            var won = new HashSet<int>();
+            Play(pilot, levels.Length * MaxFramesPerLevel, 0, tick, inWindow, (meter, result) =>
+            {
+                meter.Print(output, result);
+                afterEach?.Invoke(output);
+                if (pilot.Results.Count > 0 && pilot.Results[^1].Finished) won.Add(pilot.Results[^1].BuildIndex);
+                return won.Count >= levels.Length;
+            });
+            if (won.Count < levels.Length) output.WriteLine($"stopped with {won.Count} of {levels.Length} level(s) won");
+        }
+        finally { PaceMenus = keptPace; }
     }
 
     /// <summary>

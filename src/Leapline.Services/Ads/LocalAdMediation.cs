@@ -68,6 +68,9 @@ public sealed partial class LocalAdMediation : IAdMediation
         Settings = settings ?? new AdMediationSettings();
         Settings.Normalise();
         dice = new Random(Settings.seed != 0 ? Settings.seed : Environment.TickCount);
+        // A failure's notice runs once now: its first run sets up the runtime's code for it (and
+        // allocates), which a load that finds no fill would otherwise do mid-run.
+        Notify.Raise(static (string _, AdError _) => { }, null, NoFillError, "ad load-failed handler");
     }
 
     [GeneratedRegex("^[A-Za-z0-9-]{86}$")]
