@@ -103,12 +103,14 @@ public sealed class LitShader : IDisposable
                 float bigLines = gridLines((q - vec2(1.5)) * 0.25, w * 0.25, 0.015);
                 return 1.0 - pattern * (0.045 * checker + 0.10 * fineLines + 0.14 * bigLines);
             }
-            // Sides take 0.12 for storeys and 0.07 for bays, each fading out with its own cell size
-            // on screen (3 m storeys, 2.5 m bays).
-            float across = fwidth(abs(n.x) > abs(n.z) ? p.z : p.x) / 2.5;
-            float upward = fwidth(p.y) / 3.0;
-            float storeys = 1.0 - smoothstep(0.15, 0.5, upward);
-            float bays = 1.0 - smoothstep(0.15, 0.5, across);
+            // Sides: a line between storeys (every 3 m, 0.12) and between bays (every 2.5 m, 0.07),
+            // so a wall run past them shows its speed; each fades out as its cells get small on screen.
+            vec2 g = vec2((abs(n.x) > abs(n.z) ? p.z : p.x) / 2.5, p.y / 3.0);
+            vec2 gw = fwidth(g);
+            vec2 d = abs(fract(g - 0.5) - 0.5);
+            vec2 l = 1.0 - smoothstep(vec2(0.02) - gw, vec2(0.02) + gw, d);
+            float bays = l.x * (1.0 - smoothstep(0.15, 0.5, gw.x));
+            float storeys = l.y * (1.0 - smoothstep(0.15, 0.5, gw.y));
             return 1.0 - pattern * (0.12 * storeys + 0.07 * bays);
         }
 
