@@ -16,4 +16,16 @@ public class WorldLabelTests : EngineTest
         var label = new SceneObject("label").AddComponent<WorldLabel>(l => { l.FontSize = 32f; l.WorldHeight = worldHeight; });
         Assert.Equal(pixels, label.PixelSize(cam, depth), 0.05f);
     }
+
+    [Theory]
+    [InlineData(360, 16f)]
+    [InlineData(1440, 64f)]
+    public void A_size_in_pixels_follows_the_screen_height_as_the_canvas_does(int screenHeight, float pixels)
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var label = new SceneObject("label").AddComponent<WorldLabel>(l => l.FontSize = 32f);
+        Screen.Height = screenHeight;
+        try { Assert.Equal(pixels, label.PixelSize(cam, 10f), 0.01f); }
+        finally { Screen.Reset(); }
+    }
 }
