@@ -63,18 +63,19 @@ public static class FramePhases
             Rlgl.DrawRenderBatchActive();
             glFinish();
         }
-        long now = Stopwatch.GetTimestamp();
-        Current[(int)phase] += Stopwatch.GetElapsedTime(markedAt, now).TotalMilliseconds;
-        markedAt = now;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        CurrentBytes[(int)phase] += bytes - bytesAt;
-        bytesAt = bytes;
+        Close(phase);
     }
 
     /// <summary>Ends a phase that does no drawing of its own (the game's frame): time only.</summary>
     public static void MarkCpu(Phase phase)
     {
         if (!Enabled) return;
+        Close(phase);
+    }
+
+    // The time and the bytes since the last mark go to the phase.
+    static void Close(Phase phase)
+    {
         long now = Stopwatch.GetTimestamp();
         Current[(int)phase] += Stopwatch.GetElapsedTime(markedAt, now).TotalMilliseconds;
         markedAt = now;

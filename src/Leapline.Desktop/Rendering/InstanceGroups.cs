@@ -40,8 +40,7 @@ public sealed class InstanceGroups
 
     public void Add(GpuMesh mesh, Material material, in Matrix4x4 world)
     {
-        var g = GroupOf(mesh, material);
-        if (g.Count == 0) { used.Add(g); g.Wanted = true; }
+        var g = Use(mesh, material);
         if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
         g.Transforms[g.Count++] = Matrix4x4.Transpose(world);
     }
@@ -52,19 +51,23 @@ public sealed class InstanceGroups
     /// </summary>
     public void Reserve(GpuMesh mesh, Material material)
     {
-        var g = GroupOf(mesh, material);
-        if (g.Count == 0) { used.Add(g); g.Wanted = true; }
+        var g = Use(mesh, material);
         if (++g.Count > g.Transforms.Length) Array.Resize(ref g.Transforms, Math.Max(g.Count, g.Transforms.Length * 2));
     }
 
-    Group GroupOf(GpuMesh mesh, Material material)
+    // The group of a mesh and material (made, or taken from the spares, the first time), listed as
+    // used this frame when it gets its first copy.
+    Group Use(GpuMesh mesh, Material material)
     {
-        if (byKey.TryGetValue((mesh, material), out var g)) return g;
-        g = spare.Count > 0 ? spare.Pop() : new Group();
-        g.Mesh = mesh;
-        g.Material = material;
-        g.Count = 0;
-        byKey[(mesh, material)] = g;
+        if (!byKey.TryGetValue((mesh, material), out var g))
+        {
+            g = spare.Count > 0 ? spare.Pop() : new Group();
+            g.Mesh = mesh;
+            g.Material = material;
+            g.Count = 0;
+            byKey[(mesh, material)] = g;
+        }
+        if (g.Count == 0) { used.Add(g); g.Wanted = true; }
         return g;
     }
 
